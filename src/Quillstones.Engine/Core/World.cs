@@ -1,0 +1,298 @@
+using System.Collections.Concurrent;
+
+namespace Quillstones.Engine;
+
+/// <summary>
+/// One running game: scenes, objects, clocks, routines, timers and systems, stepped one frame at a
+/// time by a host. Frame order: input, fixed steps with their contacts, pointer handlers,
+/// per-frame updates, animation, routines and timers, end-of-frame waits, deferred destruction.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? t_current;
+
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _fixed = new();
+    private List<Component> _pendingStart = new();
+    private List<Component> _startBatch = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly List<EngineSystem> _systems = new();
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private readonly ConcurrentQueue<Action> _mainThread = new();
+    private int _updateRemovals;
+    private int _fixedRemovals;
+    private int _nextObjectId;
+    private bool _inFrame;
+
+    public World(ILog? log = null, int seed = 12345)
+    {
+        Log = log ?? new EngineLog();
+        Clock = new GameClock();
+        Routines = new RoutineRunner(this);
+        Objects = new ObjectRegistry(this);
+        GameScheduler = new FrameScheduler(() => Clock.GameTicks);
+        RealScheduler = new FrameScheduler(() => Clock.RealTicks);
+        Random = new Random(seed);
+        PersistentScene = new Scene("DontDestroyOnLoad");
+        ActiveScene = new Scene("Untitled");
+        Scenes = new SceneLoader(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The world of the calling thread (the main thread of the game, or a test's).</summary>
+    public static World Current => t_current ?? throw new InvalidOperationException("No world is running on this thread; create a host first.");
+
+    public static bool HasCurrent => t_current is not null;
+
+    public void MakeCurrent() => t_current = this;
+
+    public ILog Log { get; }
+    public GameClock Clock { get; }
+    public RoutineRunner Routines { get; }
+    public ObjectRegistry Objects { get; }
+    public SceneLoader Scenes { get; }
+    public InputState Input { get; } = new();
+
+    /// <summary>Seedable random source of the engine (effects, jitter); game rules keep their own.</summary>
+    public Random Random { get; set; }
+
+    /// <summary>One-shot timers and delays in seconds of scaled game time.</summary>
+    public FrameScheduler GameScheduler { get; }
+
+    /// <summary>One-shot timers in seconds of real time (adverts wait in real time).</summary>
+    public FrameScheduler RealScheduler { get; }
+
+    public Scene ActiveScene { get; internal set; }
+    public Scene PersistentScene { get; }
+
+    /// <summary>Window size in pixels, set by the host.</summary>
+    public int ScreenWidth { get; set; } = 1920;
+    public int ScreenHeight { get; set; } = 1080;
+
+    /// <summary>Set by the host: quit was asked for.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    internal int NextObjectId() => ++_nextObjectId;
+
+    /// <summary>Runs an action on the main thread at the start of the next frame; safe from any thread.</summary>
+    public void Post(Action action) => _mainThread.Enqueue(action);
+
+    // ---- systems --------------------------------------------------------------------------
+
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out EngineSystem? s)) return (T)s;
+        var created = new T { World = this };
+        _systemsByType[typeof(T)] = created;
+        int at = _systems.FindIndex(x => x.Order > created.Order);
+        if (at < 0) _systems.Add(created); else _systems.Insert(at, created);
+        created.Attached();
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem =>
+        _systemsByType.TryGetValue(typeof(T), out EngineSystem? s) ? (T)s : null;
+
+    // ---- the frame ------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of the given real length in ticks.</summary>
+    public void Step(long unscaledTicks)
+    {
+        MakeCurrent();
+        _inFrame = true;
+        try
+        {
+            while (_mainThread.TryDequeue(out Action? posted)) Guard(posted);
+
+            int fixedSteps = Clock.BeginFrame(unscaledTicks);
+            RunPendingStarts();
+            for (int i = 0; i < _systems.Count; i++) _systems[i].FrameStart();
+
+            for (int s = 0; s < fixedSteps; s++)
+            {
+                Clock.AdvanceFixed();
+                RunPendingStarts();
+                RunFixed();
+                for (int i = 0; i < _systems.Count; i++) _systems[i].AfterFixedStep();
+            }
+
+            for (int i = 0; i < _systems.Count; i++) _systems[i].Pointer();
+
+            RunPendingStarts();
+            RunUpdates();
+            for (int i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate();
+
+            Routines.StepFrame();
+            GameScheduler.RunDue(Log);
+            RealScheduler.RunDue(Log);
+            Routines.StepEndOfFrame();
+
+            ProcessDestroys();
+            Scenes.ProcessPending();
+            ProcessDestroys();
+            for (int i = 0; i < _systems.Count; i++) _systems[i].FrameEnd();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    /// <summary>True while a frame is running.</summary>
+    public bool InFrame => _inFrame;
+
+    private void RunFixed()
+    {
+        int count = _fixed.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _fixed[i];
+            if (!c.EnabledCalled || !c.Started) continue;
+            try { c.CallFixedStep(); }
+            catch (Exception e) { Log.Error($"FixedStep of {c} failed: {e}"); }
+        }
+        if (_fixedRemovals > 0) Compact(_fixed, ref _fixedRemovals, fixedList: true);
+    }
+
+    private void RunUpdates()
+    {
+        int count = _updates.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _updates[i];
+            if (!c.EnabledCalled || !c.Started) continue;
+            try { c.CallUpdate(); }
+            catch (Exception e) { Log.Error($"Update of {c} failed: {e}"); }
+        }
+        if (_updateRemovals > 0) Compact(_updates, ref _updateRemovals, fixedList: false);
+    }
+
+    private static void Compact(List<Component> list, ref int removals, bool fixedList)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            Component c = list[r];
+            if (c.EnabledCalled && c.Exists) list[w++] = c;
+            else if (fixedList) c.InFixedList = false;
+            else c.InUpdateList = false;
+        }
+        list.RemoveRange(w, list.Count - w);
+        removals = 0;
+    }
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+            for (int i = 0; i < _startBatch.Count; i++)
+            {
+                Component c = _startBatch[i];
+                c.StartQueued = false;
+                if (c.Started || !c.EnabledCalled || !c.Exists) continue;
+                c.Started = true;
+                Guard(c, static x => x.CallStart(), "Start");
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    // ---- component state ------------------------------------------------------------------
+
+    internal void OnComponentAdded(Component c) => RefreshComponentState(c);
+
+    /// <summary>Brings awake/enable/disable in line with the component's flags and its object's activity.</summary>
+    internal void RefreshComponentState(Component c)
+    {
+        if (!c.Exists) return;
+        SceneObject owner = c.Owner;
+        if (owner.ActiveInHierarchy && !c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, static x => x.CallAwake(), "Awake");
+            if (!c.Exists) return;
+        }
+        bool want = c.Enabled && owner.ActiveInHierarchy && owner.Exists;
+        if (want && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            if ((c.Flags & ComponentFlags.Update) != 0 && !c.InUpdateList) { c.InUpdateList = true; _updates.Add(c); }
+            if ((c.Flags & ComponentFlags.FixedStep) != 0 && !c.InFixedList) { c.InFixedList = true; _fixed.Add(c); }
+            Guard(c, static x => x.CallOnEnable(), "OnEnable");
+            if (!c.Started && !c.StartQueued && c.EnabledCalled)
+            {
+                c.StartQueued = true;
+                _pendingStart.Add(c);
+                if (!_inFrame) { /* started by the next frame */ }
+            }
+        }
+        else if (!want && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            if (c.InUpdateList) _updateRemovals++;
+            if (c.InFixedList) _fixedRemovals++;
+            Guard(c, static x => x.CallOnDisable(), "OnDisable");
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj) => _destroyObjects.Add(obj);
+
+    internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
+
+    internal void DestroyComponentNow(Component c, bool detach)
+    {
+        if (!c.Exists) return;
+        Routines.StopAll(c);
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            if (c.InUpdateList) _updateRemovals++;
+            if (c.InFixedList) _fixedRemovals++;
+            Guard(c, static x => x.CallOnDisable(), "OnDisable");
+        }
+        if (c.Awoken) Guard(c, static x => x.CallOnDestroy(), "OnDestroy");
+        c.Exists = false;
+        if (detach) c.Owner.RemoveComponent(c);
+    }
+
+    /// <summary>Destroys what was queued; destruction queued by OnDestroy handlers is done in the same pass.</summary>
+    internal void ProcessDestroys()
+    {
+        for (int guard = 0; guard < 64 && (_destroyObjects.Count > 0 || _destroyComponents.Count > 0); guard++)
+        {
+            for (int i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i], detach: true);
+            _destroyComponents.Clear();
+            // Index loop: OnDestroy handlers may queue more objects while we go.
+            for (int i = 0; i < _destroyObjects.Count; i++) _destroyObjects[i].DestroyNow();
+            _destroyObjects.Clear();
+        }
+    }
+
+    /// <summary>Destroys every root of a scene at once (scene unload).</summary>
+    internal void DestroySceneNow(Scene scene)
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].SceneUnloading(scene);
+        for (int i = scene.RootList.Count - 1; i >= 0; i--)
+        {
+            if (i < scene.RootList.Count) scene.RootList[i].DestroyNow();
+        }
+        ProcessDestroys();
+        scene.IsLoaded = false;
+    }
+
+    private void Guard(Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Log.Error($"Posted action failed: {e}"); }
+    }
+
+    private void Guard(Component c, Action<Component> call, string what)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Error($"{what} of {c} failed: {e}"); }
+    }
+}
