@@ -30,6 +30,9 @@ public abstract class EngineSystem
     /// <summary>After end-of-frame waits and deferred destruction, before drawing.</summary>
     protected internal virtual void FrameEnd() { }
 
+    /// <summary>Adds this system's part of the frame's picture, in <see cref="Order"/> (scene sprites before UI).</summary>
+    protected internal virtual void Draw(DrawList list) { }
+
     /// <summary>The active scene is about to be replaced.</summary>
     protected internal virtual void SceneUnloading(Scene scene) { }
 }

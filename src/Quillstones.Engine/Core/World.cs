@@ -70,6 +70,23 @@ public sealed class World
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
 
+    /// <summary>Text metrics for layout; the desktop backend puts in its real fonts.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>Sound output; silent until a backend with a device puts in its own.</summary>
+    public IAudioDevice Audio { get; set; } = NullAudioDevice.Instance;
+
+    /// <summary>Device and operating-system services; the host puts in its own.</summary>
+    public ISystemServices System { get; set; } = new HeadlessSystemServices();
+
+    /// <summary>Builds the frame's picture: every system draws in its order.</summary>
+    public void Compose(DrawList list)
+    {
+        MakeCurrent();
+        list.Clear();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Draw(list);
+    }
+
     /// <summary>Set by the host: quit was asked for.</summary>
     public bool QuitRequested { get; private set; }
 
