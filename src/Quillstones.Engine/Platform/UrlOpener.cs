@@ -27,8 +27,6 @@ public static class UrlOpener
         {
             start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
             start.ArgumentList.Add(url);
-            start.RedirectStandardOutput = true;
-            start.RedirectStandardError = true;
         }
         try
         {
