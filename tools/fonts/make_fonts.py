@@ -31,6 +31,23 @@ FAMILIES = {
     "QuillstonesSansSC": ("Noto Sans CJK SC", ("EN", "CN")),
 }
 WEIGHTS = ("Regular", "Bold")
+DEBIAN_COPYRIGHT = "/usr/share/doc/fonts-noto-cjk/copyright"
+LICENCE_HEADER = """Fonts in this folder: QuillstonesSans-*.ttf, QuillstonesSansJP-*.ttf, QuillstonesSansSC-*.ttf
+
+Copyright © 2014-2021 Adobe (http://www.adobe.com/).
+Copyright 2010-2012 Google Corporation.
+Noto is a trademark of Google Inc.
+
+These fonts are Modified Versions of Noto Sans CJK (its Korean, Japanese and Simplified Chinese
+faces, Regular and Bold) as shipped in Debian's fonts-noto-cjk package (NotoSansCJK-Regular.ttc,
+NotoSansCJK-Bold.ttc).
+
+Changes: each face was subset to the characters the game displays, its CFF outlines were
+converted to TrueType (quadratic) outlines, layout and vertical tables were dropped, and the
+family was renamed "Quillstones Sans". The font software declares no Reserved Font Name; the
+rename only keeps the Noto trademark off a modified font. The fonts are rebuilt by
+tools/fonts/make_fonts.sh and remain under the SIL Open Font License 1.1, reproduced below.
+"""
 
 
 def base_characters():
@@ -152,10 +169,29 @@ def build(collection_path, face_name, unicodes, family, weight, out_dir):
     to_quadratic(font)
     rename(font, family, weight)
     path = os.path.join(out_dir, f"{family}-{weight}.ttf")
+    font.recalcTimestamp = False  # same input, same bytes: reruns leave no spurious diffs
     font.save(path)
     cmap = font.getBestCmap()
     missing = sorted(u for u in unicodes if u not in cmap)
     return path, missing
+
+
+def write_licence(out_dir):
+    """OFL.txt: our notice of the changes, then the licence text from the Debian package."""
+    with open(DEBIAN_COPYRIGHT, encoding="utf-8") as f:
+        lines = f.read().splitlines()
+    # The stand-alone "License: SIL-1.1" paragraph holds the text; the earlier one only names it.
+    starts = [i for i, line in enumerate(lines) if line == "License: SIL-1.1"]
+    if not starts:
+        raise SystemExit(f"{DEBIAN_COPYRIGHT}: no SIL-1.1 licence text")
+    body = []
+    for line in lines[starts[-1] + 1:]:
+        if line and not line.startswith(" "):
+            break
+        line = line[1:] if line.startswith(" ") else line
+        body.append("" if line == "." else line)
+    with open(os.path.join(out_dir, "OFL.txt"), "w", encoding="utf-8") as f:
+        f.write(LICENCE_HEADER + "\n" + "\n".join(body).rstrip() + "\n")
 
 
 def main():
@@ -176,6 +212,7 @@ def main():
         raise SystemExit("no String rows found")
 
     os.makedirs(args.out, exist_ok=True)
+    write_licence(args.out)
     base = base_characters()
     failed = False
     for family, (face, fields) in FAMILIES.items():
