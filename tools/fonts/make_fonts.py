@@ -6,7 +6,9 @@ face is cut down to the characters the game can show and its cubic CFF outlines 
 converted to quadratic glyf outlines.
 
 Usage: make_fonts.py [--out DIR] [--json DIR] [EXTRA_STRING_ROWS.json ...]
-Extra files hold String rows (ID, KR, EN, JP, CN) that are not merged into assets yet.
+Characters come from every String*.json table under --json, from fixed_texts.txt beside this
+script (texts the code shows as fixed strings) and from extra files of String rows
+(ID, KR, EN, JP, CN) that are not merged into assets yet.
 """
 import argparse
 import glob
@@ -84,6 +86,17 @@ def text_characters(rows, fields):
             value = row.get(field)
             if isinstance(value, str):
                 chars |= {ord(c) for c in value.replace("\\n", "") if c not in "\r\n\t"}
+    return chars
+
+
+def fixed_characters(path):
+    chars = set()
+    if os.path.exists(path):
+        with open(path, encoding="utf-8") as f:
+            for line in f:
+                line = line.rstrip("\n")
+                if line and not line.startswith("#"):
+                    chars |= {ord(c) for c in line.replace("\\n", "")}
     return chars
 
 
@@ -214,9 +227,12 @@ def main():
     os.makedirs(args.out, exist_ok=True)
     write_licence(args.out)
     base = base_characters()
+    fixed = fixed_characters(os.path.join(os.path.dirname(os.path.abspath(__file__)), "fixed_texts.txt"))
     failed = False
     for family, (face, fields) in FAMILIES.items():
         needed = text_characters(rows, fields)
+        if "KR" in fields:
+            needed |= fixed
         for weight in WEIGHTS:
             collection = os.path.join(NOTO_DIR, f"NotoSansCJK-{weight}.ttc")
             path, missing = build(collection, face, base | needed, family, weight, args.out)
