@@ -124,4 +124,17 @@ public sealed class JsonTests
         Assert.False(Json.TryFromJson<Record>(json, out _, out string? error));
         Assert.NotNull(error);
     }
+
+    public sealed class Node
+    {
+        public Node? next;
+    }
+
+    [Fact]
+    public void ARecordThatCannotBeWrittenRaisesTheSameFormatException()
+    {
+        var loop = new Node();
+        loop.next = loop;
+        Assert.Throws<JsonFormatException>(() => Json.ToJson(loop));
+    }
 }
