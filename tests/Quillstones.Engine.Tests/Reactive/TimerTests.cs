@@ -83,6 +83,21 @@ public sealed class TimerTests
     }
 
     [Fact]
+    public void AnOwnerKeepsNoHoldOnTimersThatHaveFired()
+    {
+        var host = new HeadlessHost();
+        var owner = new SceneObject("GameManager").AddComponent<Probe>();
+        int calls = 0;
+        for (int i = 0; i < 50; i++) Timers.Run(owner, 0.1 * (i % 5), () => calls++);
+        IDisposable pending = Timers.Run(owner, 100, () => calls += 1000);
+        host.StepSeconds(1);
+        Assert.Equal(50, calls);
+        Assert.Equal(1, owner.GetComponent<DisposeOnDestroy>()!.Count);
+        pending.Dispose();
+        Assert.Equal(0, owner.GetComponent<DisposeOnDestroy>()!.Count);
+    }
+
+    [Fact]
     public void ATimerCallbackThatChecksItsObjectSkipsWorkForADestroyedOne()
     {
         // The battle's pattern: the timer outlives nothing, the callback looks first.
