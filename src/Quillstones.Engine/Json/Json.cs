@@ -67,11 +67,23 @@ public static class Json
         return order;
     }
 
-    /// <summary>The record as one compact line.</summary>
-    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+    /// <summary>The record as one compact line; a record that cannot be written raises <see cref="JsonFormatException"/>.</summary>
+    public static string ToJson<T>(T value) => Write(value, typeof(T));
 
     /// <summary>The record as one compact line, typed by the value's run-time type.</summary>
-    public static string ToJson(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
+    public static string ToJson(object value) => Write(value, value.GetType());
+
+    private static string Write(object? value, Type type)
+    {
+        try
+        {
+            return JsonSerializer.Serialize(value, type, Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            throw new JsonFormatException($"{type.Name} cannot be written as JSON: {e.Message}", e);
+        }
+    }
 
     /// <summary>Reads a record; malformed text, a wrong shape or a null document raise <see cref="JsonFormatException"/>.</summary>
     public static T FromJson<T>(string json)

@@ -19,6 +19,9 @@ public sealed class DisposeOnDestroy : Component
         else _items.Add(item);
     }
 
+    /// <summary>Lets go of an item (disposing it) before the object goes.</summary>
+    public void Remove(IDisposable item) => _items.Remove(item);
+
     internal static DisposeOnDestroy For(SceneObject owner)
     {
         DisposeOnDestroy? holder = owner.GetComponent<DisposeOnDestroy>();

@@ -1,4 +1,5 @@
 using System.Reactive.Concurrency;
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
 namespace Quillstones.Engine;
@@ -29,25 +30,32 @@ public static class Timers
 
     /// <summary>
     /// Runs an action once after seconds of game time, unless the owner is gone by then; the timer is
-    /// cancelled when the owner is destroyed.
+    /// cancelled when the owner is destroyed and lets go of the owner once it has fired.
     /// </summary>
-    public static IDisposable Run(Component owner, double seconds, Action action)
-    {
-        IDisposable timer = Run(owner.World.GameScheduler, seconds, () =>
-        {
-            if (owner.Exists) action();
-        });
-        return timer.AddTo(owner);
-    }
+    public static IDisposable Run(Component owner, double seconds, Action action) =>
+        RunOwned(owner, owner.World.GameScheduler, seconds, action);
 
     /// <summary>As <see cref="Run(Component, double, Action)"/>, in real time.</summary>
-    public static IDisposable RunReal(Component owner, double seconds, Action action)
+    public static IDisposable RunReal(Component owner, double seconds, Action action) =>
+        RunOwned(owner, owner.World.RealScheduler, seconds, action);
+
+    private static IDisposable RunOwned(Component owner, IScheduler scheduler, double seconds, Action action)
     {
-        IDisposable timer = Run(owner.World.RealScheduler, seconds, () =>
+        var slot = new SingleAssignmentDisposable();
+        if (!owner.Exists)
         {
+            slot.Dispose();
+            return slot;
+        }
+        DisposeOnDestroy holder = DisposeOnDestroy.For(owner.Owner);
+        holder.Add(slot);
+        slot.Disposable = scheduler.Schedule(ToTimeSpan(seconds), () =>
+        {
+            // Long-lived owners run many timers; drop each one as it fires.
+            holder.Remove(slot);
             if (owner.Exists) action();
         });
-        return timer.AddTo(owner);
+        return Disposable.Create(() => holder.Remove(slot));
     }
 
     private static IDisposable Run(IScheduler scheduler, double seconds, Action action) =>

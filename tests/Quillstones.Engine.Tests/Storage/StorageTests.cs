@@ -1,0 +1,79 @@
+namespace Quillstones.Engine.Tests.Files;
+
+public sealed class StorageTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly Storage _storage;
+
+    public StorageTests()
+    {
+        var host = new HeadlessHost();
+        _storage = host.World.GetSystem<Storage>();
+        _storage.Root = _dir.Path;
+    }
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void TextAndBytesRoundTripAndFoldersAreMadeOnWrite()
+    {
+        _storage.WriteText("/quillstones/game.json", "{\"nickName\":\"슬라임왕\"}");
+        _storage.WriteBytes("quillstones/blob.bin", [0, 1, 254, 255]);
+
+        Assert.True(_storage.Exists("quillstones/game.json"));
+        Assert.Equal("{\"nickName\":\"슬라임왕\"}", _storage.ReadText("/quillstones/game.json"));
+        Assert.Equal([0, 1, 254, 255], _storage.ReadBytes("/quillstones/blob.bin"));
+        // No byte-order mark: the file starts with the brace.
+        Assert.Equal((byte)'{', File.ReadAllBytes(Path.Combine(_dir.Path, "quillstones", "game.json"))[0]);
+    }
+
+    [Fact]
+    public void AMissingFileReadsAsNothingAndDeletesAsFalse()
+    {
+        Assert.False(_storage.Exists("/quillstones/AuthInfo.json"));
+        Assert.Null(_storage.ReadText("/quillstones/AuthInfo.json"));
+        Assert.Null(_storage.ReadBytes("/quillstones/AuthInfo.json"));
+        Assert.False(_storage.Delete("/quillstones/AuthInfo.json"));
+
+        _storage.WriteText("/quillstones/AuthInfo.json", "{}");
+        Assert.True(_storage.Delete("/quillstones/AuthInfo.json"));
+        Assert.False(_storage.Exists("/quillstones/AuthInfo.json"));
+    }
+
+    [Fact]
+    public void AWriteThatFailsMidwayLeavesTheOldFileAndNoTemporaryFile()
+    {
+        _storage.WriteText("/quillstones/game.json", "old save");
+
+        var e = Assert.Throws<StorageException>(() => _storage.Write("/quillstones/game.json", s =>
+        {
+            s.Write("new sa"u8);
+            throw new IOException("disk full");
+        }));
+
+        Assert.Contains("disk full", e.Message);
+        Assert.Equal("old save", _storage.ReadText("/quillstones/game.json"));
+        Assert.Equal(["game.json"], Directory.GetFiles(Path.Combine(_dir.Path, "quillstones")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AnUnwritableDataDirectoryGivesAStorageExceptionThatNamesTheFile()
+    {
+        // A data directory below a plain file cannot be made, even by root.
+        string blocker = Path.Combine(_dir.Path, "blocker");
+        File.WriteAllText(blocker, "");
+        _storage.Root = Path.Combine(blocker, "data");
+
+        var e = Assert.Throws<StorageException>(() => _storage.WriteText("/quillstones/game.json", "{}"));
+        Assert.Contains("game.json", e.Message);
+        Assert.IsAssignableFrom<IOException>(e);
+        Assert.Null(_storage.ReadText("/quillstones/game.json"));
+    }
+
+    [Fact]
+    public void PathsThatLeaveTheDataDirectoryAreRefused()
+    {
+        Assert.Throws<StorageException>(() => _storage.WriteText("../outside.json", "{}"));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_dir.Path)!, "outside.json")));
+    }
+}
