@@ -322,10 +322,18 @@ public sealed class SceneObject
     {
         if (!Exists) return;
         // Children go first, last child first, so parents still exist in their children's callbacks.
-        for (int i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
+        for (int i = _children.Count - 1; i >= 0; i--)
+        {
+            if (i < _children.Count) _children[i].DestroyNow();
+        }
         World.Routines.StopAllOn(this);
         for (int i = 0; i < _components.Count; i++) World.DestroyComponentNow(_components[i], detach: false);
         _components.Clear();
+        // Children that OnDisable/OnDestroy handlers made under this object go with it.
+        for (int i = _children.Count - 1; i >= 0; i--)
+        {
+            if (i < _children.Count) _children[i].DestroyNow();
+        }
         Exists = false;
         if (_parent is not null) _parent._children.Remove(this);
         else Scene.RemoveRoot(this);
