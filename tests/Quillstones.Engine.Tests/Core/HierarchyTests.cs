@@ -64,6 +64,25 @@ public sealed class HierarchyTests
         Assert.Equal(0, bg.SiblingIndex);
     }
 
+    [Theory]
+    [InlineData("Board", "Board")]
+    [InlineData("Board/Tile1", "Tile1")]
+    [InlineData("Board/Tile1/Slime", "Slime")]
+    [InlineData("Board/Tile2", null)]
+    [InlineData("Board/Tile1/Slime/Eye", null)]
+    [InlineData("Board/", null)]
+    [InlineData("Tile1", null)]
+    public void FindFollowsAPathOfChildNames(string path, string? expected)
+    {
+        _ = new HeadlessHost();
+        var root = new SceneObject("root");
+        var board = new SceneObject("Board", root);
+        _ = new SceneObject("Tile0", board);
+        var tile = new SceneObject("Tile1", board);
+        _ = new SceneObject("Slime", tile);
+        Assert.Equal(expected, root.Find(path)?.Name);
+    }
+
     [Fact]
     public void AnObjectCannotBecomeAChildOfItsOwnDescendant()
     {
