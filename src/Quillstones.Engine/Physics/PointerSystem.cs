@@ -6,7 +6,8 @@ namespace Quillstones.Engine;
 /// same phase (lower Order) and sets InputState.PointerOverUi, which blocks new presses here.
 /// The press is kept even when the pressed box is switched off (a held slime turns its own box
 /// off): drags go every frame after the press frame while the button is held, moved or not, and
-/// the release always goes to the pressed object, wherever the pointer is.
+/// the release always goes to the pressed object, wherever the pointer is. A pressed object
+/// that is being destroyed is forgotten without further calls.
 /// </summary>
 public sealed class PointerSystem : EngineSystem
 {
@@ -27,7 +28,7 @@ public sealed class PointerSystem : EngineSystem
         InputState input = World.Input;
         long frame = World.Clock.FrameCount;
 
-        if (_pressed is not null && !_pressed.Owner.Exists) _pressed = null;
+        if (_pressed is not null && (!_pressed.Owner.Exists || _pressed.Owner.IsDestroyPending)) _pressed = null;
 
         // A release of an earlier press (also when the next press already happened this frame).
         if (_pressed is not null && _pressFrame != frame && (input.PrimaryReleased || !input.PrimaryHeld))
