@@ -194,7 +194,7 @@ public sealed class Animator : Component
     {
         List<AnimatorTransition> any = _controller!.AnyStateList;
         float nt = NormalizedTime;
-        for (int i = 0; i < any.Count; i++)
+        for (int i = 0; i < any.Count && !_state!.IgnoresAnyState; i++)
         {
             AnimatorTransition t = any[i];
             if (ReferenceEquals(t.To, _state) && !t.CanTransitionToSelf) continue;

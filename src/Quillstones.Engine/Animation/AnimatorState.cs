@@ -22,6 +22,9 @@ public sealed class AnimatorState
     /// <summary>Multiplies the animator's speed while in this state.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Transitions from any state are not taken while in this state (a death that a freeze must not interrupt).</summary>
+    public bool IgnoresAnyState { get; set; }
+
     public int Index { get; }
 
     public IReadOnlyList<AnimatorTransition> Transitions => TransitionList;
