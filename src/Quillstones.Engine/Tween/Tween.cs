@@ -31,9 +31,9 @@ public sealed class Tween
 
     internal Tween() { }
 
-    /// <summary>The target is gone: its object or renderer was destroyed.</summary>
+    /// <summary>The target is gone: its object or renderer was destroyed, or is about to be.</summary>
     internal bool TargetLost =>
-        (Target is not null && !Target.Exists) || (Renderer is not null && !Renderer.Exists);
+        (Target is not null && (!Target.Exists || Target.IsDestroyPending)) || (Renderer is not null && !Renderer.Exists);
 
     internal void CaptureStart()
     {
