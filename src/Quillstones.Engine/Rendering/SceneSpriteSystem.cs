@@ -24,14 +24,14 @@ public sealed class SceneSpriteSystem : EngineSystem
         public bool FlipY;
     }
 
-    private static readonly Comparison<Item> BackToFront = Compare;
-
     private Item[] _items = new Item[256];
+    private Item[] _scratch = new Item[256];
     private int _count;
     private Camera? _camera;
     private float _ppu;
     private float _screenW;
     private float _screenH;
+    private Vector3 _cameraAt;
 
     public override int Order => 0;
 
@@ -47,13 +47,14 @@ public sealed class SceneSpriteSystem : EngineSystem
         _ppu = _camera.PixelsPerUnit;
         _screenW = World.ScreenWidth;
         _screenH = World.ScreenHeight;
+        _cameraAt = _camera.Owner.Position;
 
         _count = 0;
         Collect(World.ActiveScene);
         Collect(World.PersistentScene);
 
+        SortItems();
         Span<Item> items = _items.AsSpan(0, _count);
-        items.Sort(BackToFront);
         for (int i = 0; i < items.Length; i++)
         {
             ref Item it = ref items[i];
@@ -88,7 +89,8 @@ public sealed class SceneSpriteSystem : EngineSystem
         float w = MathF.Abs(size.X * s.X) * _ppu, h = MathF.Abs(size.Y * s.Y) * _ppu;
         if (w <= 0f || h <= 0f) return;
 
-        Vector3 at = _camera!.WorldToScreen(p);
+        // The camera's mapping, with its position read once per frame.
+        var at = new Vector2((p.X - _cameraAt.X) * _ppu + _screenW * 0.5f, _screenH * 0.5f - (p.Y - _cameraAt.Y) * _ppu);
         // Cull by the circle around the pivot that holds the sprite at any rotation.
         float reach = w + h;
         if (at.X + reach < 0f || at.X - reach > _screenW || at.Y + reach < 0f || at.Y - reach > _screenH) return;
@@ -113,7 +115,34 @@ public sealed class SceneSpriteSystem : EngineSystem
         _count++;
     }
 
-    private static int Compare(Item a, Item b)
+    // Bottom-up merge sort between two reused buffers: stable and allocation-free, unlike the
+    // framework sorts that wrap a comparer in a fresh delegate per call.
+    private void SortItems()
+    {
+        int n = _count;
+        if (n < 2) return;
+        if (_scratch.Length < _items.Length) _scratch = new Item[_items.Length];
+        Item[] src = _items, dst = _scratch;
+        for (int width = 1; width < n; width *= 2)
+        {
+            for (int lo = 0; lo < n; lo += 2 * width)
+            {
+                int mid = Math.Min(lo + width, n), hi = Math.Min(lo + 2 * width, n);
+                int i = lo, j = mid, k = lo;
+                while (i < mid && j < hi) dst[k++] = Compare(in src[j], in src[i]) < 0 ? src[j++] : src[i++];
+                while (i < mid) dst[k++] = src[i++];
+                while (j < hi) dst[k++] = src[j++];
+            }
+            (src, dst) = (dst, src);
+        }
+        if (!ReferenceEquals(src, _items))
+        {
+            Array.Copy(src, _items, n);
+        }
+        Array.Clear(_scratch, 0, n);
+    }
+
+    private static int Compare(in Item a, in Item b)
     {
         if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
         if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
