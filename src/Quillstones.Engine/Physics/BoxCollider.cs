@@ -27,6 +27,9 @@ public sealed class BoxCollider : Component
 
     internal int SystemIndex = -1;
 
+    /// <summary>Waiting in the broad phase's list of new boxes.</summary>
+    internal bool Queued;
+
     /// <summary>World-space bounds: left, bottom, width, height.</summary>
     public Rect WorldBounds
     {

@@ -50,7 +50,12 @@ public sealed class PhysicsSystem : EngineSystem
         c.ContactId = ++_nextContactId;
         c.SystemIndex = _colliders.Count;
         _colliders.Add(c);
-        _added.Add(c);
+        // Queued once however often it is switched on and off before the next fixed step (time scale 0).
+        if (!c.Queued)
+        {
+            c.Queued = true;
+            _added.Add(c);
+        }
     }
 
     internal void Unregister(BoxCollider c)
@@ -94,6 +99,7 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < _added.Count; i++)
         {
             BoxCollider c = _added[i];
+            c.Queued = false;
             if (c.ContactId == 0 || c.EntryId == c.ContactId || c.Owner.IsDestroyPending) continue;
             c.EntryId = c.ContactId;
             if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);

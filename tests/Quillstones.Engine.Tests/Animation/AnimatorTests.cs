@@ -250,4 +250,46 @@ public sealed class AnimatorTests
         Assert.Equal("Walk", animator.CurrentStateName);
         Assert.False(animator.GetBool("Up"));
     }
+
+    [Fact]
+    public void AHundredAndFiftyWalkingMonstersAnimateWithoutAllocating()
+    {
+        var walk = new AnimationClip("Walk", 0.6f, loop: true);
+        walk.Move("Body").Key(0f, Vector3.Zero).Key(0.3f, new Vector3(0f, 0.1f), Ease.OutQuad).Key(0.6f, Vector3.Zero, Ease.InQuad);
+        walk.Scale("Body").Key(0f, Vector3.One).Key(0.3f, new Vector3(1.05f, 0.95f, 1f)).Key(0.6f, Vector3.One);
+        walk.Tint("Body").Key(0f, Color.White).Key(0.6f, Color.White);
+        int steps = 0;
+        walk.AddEvent(0.3f, _ => steps++);
+        AnimatorController c = MonsterController();
+        c.GetState("Walk").Clip = walk;
+        c.GetState("WalkUp").Clip = walk;
+
+        var host = new HeadlessHost();
+        host.World.Clock.TimeScale = 2.5f;
+        var animators = new List<Animator>();
+        for (int i = 0; i < 150; i++)
+        {
+            var model = new SceneObject("Monster" + i);
+            new SceneObject("Body", model).AddComponent<SpriteRenderer>();
+            Animator a = model.AddComponent<Animator>();
+            a.Controller = c;
+            animators.Add(a);
+        }
+        // Each model binds a state's tracks the first time it enters it; after that nothing is made.
+        foreach (Animator a in animators) a.SetBool("Up", true);
+        host.Step(2);
+        foreach (Animator a in animators) a.SetBool("Up", false);
+        host.StepSeconds(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 200; f++)
+        {
+            animators[f % 150].SetBool("Up", f % 2 == 0);
+            host.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(steps > 150 * 10);
+    }
 }
