@@ -20,6 +20,8 @@ public static class Loudness
     // A low-crest sound may be raised towards the peak by at most this much above its loudness goal.
     private const double MaxPeakLiftDb = 1.5;
     private const int LoudnessRounds = 4;
+    private const double MusicDrive = 1.3;
+    private const double MusicKnee = 0.6;
     private const double LimiterLookahead = 0.0015;
     private const double LimiterRelease = 0.01;
 
@@ -72,6 +74,24 @@ public static class Loudness
         double reached = PeakOf(samples);
         double lift = Math.Min(peak / reached, Math.Pow(10, MaxPeakLiftDb / 20));
         Scale(samples, Math.Min(lift, peak / reached));
+    }
+
+    /// <summary>
+    /// Rounds off the few highest peaks of a music mix (the kick hits) with a soft knee, then sets its
+    /// peak. The curve has no memory, so a seamless loop stays seamless.
+    /// </summary>
+    internal static void NormaliseMusic(float[] samples, double peak)
+    {
+        NormalisePeak(samples, MusicDrive);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double x = samples[i];
+            double a = Math.Abs(x);
+            if (a <= MusicKnee) continue;
+            double over = (a - MusicKnee) / (1 - MusicKnee);
+            samples[i] = (float)(Math.Sign(x) * (MusicKnee + (1 - MusicKnee) * Math.Tanh(over)));
+        }
+        NormalisePeak(samples, peak);
     }
 
     /// <summary>Scales a clip so its highest sample sits exactly at <paramref name="peak"/>.</summary>

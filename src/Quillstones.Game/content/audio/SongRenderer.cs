@@ -39,7 +39,9 @@ internal static class SongRenderer
             voices[p] = voice;
         });
 
-        var mix = new Mix(new float[frames], new float[frames], new float[frames]);
+        var left = new float[frames];
+        var right = new float[frames];
+        var send = new float[frames];
         for (int p = 0; p < voices.Length; p++)
         {
             Instrument ins = song.Parts[p].Instrument;
@@ -48,20 +50,20 @@ internal static class SongRenderer
             for (int i = 0; i < frames; i++)
             {
                 double v = voice[i];
-                mix.Left[i] += (float)(v * panLeft);
-                mix.Right[i] += (float)(v * panRight);
-                mix.Send[i] += (float)(v * ins.Echo);
+                left[i] += (float)(v * panLeft);
+                right[i] += (float)(v * panRight);
+                send[i] += (float)(v * ins.Echo);
             }
         }
-        AddEcho(mix, (int)Math.Round(song.EchoSteps * stepSamples), song.EchoFeedback, song.EchoLevel);
+        AddEcho(left, right, send, (int)Math.Round(song.EchoSteps * stepSamples), song.EchoFeedback, song.EchoLevel);
 
         var output = new float[frames * 2];
         for (int i = 0; i < frames; i++)
         {
-            output[2 * i] = mix.Left[i];
-            output[2 * i + 1] = mix.Right[i];
+            output[2 * i] = left[i];
+            output[2 * i + 1] = right[i];
         }
-        Loudness.NormalisePeak(output, Loudness.MusicPeak);
+        Loudness.NormaliseMusic(output, Loudness.MusicPeak);
         return output;
     }
 
@@ -187,8 +189,8 @@ internal static class SongRenderer
     // A filter that does not move is the same on every note, so it runs once over the whole part.
     private static bool StaticFilter(Instrument ins) => ins.Cutoff > 0 && ins.CutoffEnvelope == 0;
 
-    // Runs round the loop twice and keeps the second lap, so the filter's memory at the loop
-    // point is what the end of the loop left in it.
+    // Warms up on the last second of the loop first, so at the loop point the filter remembers
+    // what the end of the loop left in it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FilterLoop(float[] voice, Instrument ins, int rate)
     {
@@ -202,9 +204,9 @@ internal static class SongRenderer
     // Ping-pong echo computed on the circle: a few passes settle every repeat, including the ones
     // that cross the loop point.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddEcho(Mix mix, int delay, double feedback, double level)
+    private static void AddEcho(float[] mixLeft, float[] mixRight, float[] send, int delay, double feedback, double level)
     {
-        int n = mix.Frames;
+        int n = send.Length;
         if (delay <= 0 || delay >= n || level <= 0) return;
         var left = new float[n];
         var right = new float[n];
@@ -214,14 +216,14 @@ internal static class SongRenderer
             {
                 int k = j - delay;
                 if (k < 0) k += n;
-                left[j] = (float)(mix.Send[k] + feedback * right[k]);
+                left[j] = (float)(send[k] + feedback * right[k]);
                 right[j] = (float)(feedback * left[k]);
             }
         }
         for (int i = 0; i < n; i++)
         {
-            mix.Left[i] += (float)(left[i] * level);
-            mix.Right[i] += (float)(right[i] * level);
+            mixLeft[i] += (float)(left[i] * level);
+            mixRight[i] += (float)(right[i] * level);
         }
     }
 
@@ -246,10 +248,5 @@ internal static class SongRenderer
     {
         if (index >= voice.Length) index -= voice.Length;
         voice[index] += (float)value;
-    }
-
-    private readonly record struct Mix(float[] Left, float[] Right, float[] Send)
-    {
-        public int Frames => Left.Length;
     }
 }
