@@ -14,6 +14,7 @@ internal static class SongRenderer
     // The second pass adds the repeats that cross the loop point; later passes would only add
     // repeats that went round the whole loop, long faded.
     private const int EchoPasses = 2;
+    private const int MixChunk = 1 << 16;
 
     public static float[] Render(Song song, int sampleRate)
     {
@@ -42,19 +43,30 @@ internal static class SongRenderer
         var left = new float[frames];
         var right = new float[frames];
         var send = new float[frames];
+        var pans = new (double Left, double Right, double Send)[voices.Length];
         for (int p = 0; p < voices.Length; p++)
         {
             Instrument ins = song.Parts[p].Instrument;
             Pan(ins.Pan, out double panLeft, out double panRight);
-            float[] voice = voices[p];
-            for (int i = 0; i < frames; i++)
-            {
-                double v = voice[i];
-                left[i] += (float)(v * panLeft);
-                right[i] += (float)(v * panRight);
-                send[i] += (float)(v * ins.Echo);
-            }
+            pans[p] = (panLeft, panRight, ins.Echo);
         }
+        // Each stretch of the loop sums the parts in the same order, whichever thread takes it.
+        Parallel.For(0, (frames + MixChunk - 1) / MixChunk, chunk =>
+        {
+            int from = chunk * MixChunk, to = Math.Min(frames, from + MixChunk);
+            for (int p = 0; p < voices.Length; p++)
+            {
+                float[] voice = voices[p];
+                var (panLeft, panRight, echo) = pans[p];
+                for (int i = from; i < to; i++)
+                {
+                    double v = voice[i];
+                    left[i] += (float)(v * panLeft);
+                    right[i] += (float)(v * panRight);
+                    send[i] += (float)(v * echo);
+                }
+            }
+        });
         AddEcho(left, right, send, (int)Math.Round(song.EchoSteps * stepSamples), song.EchoFeedback, song.EchoLevel);
 
         var output = new float[frames * 2];
@@ -82,47 +94,55 @@ internal static class SongRenderer
         var filter = new StateVariableFilter(rate, ins.Cutoff + ins.CutoffEnvelope, ins.Resonance);
         bool filtered = ins.Cutoff > 0 && !StaticFilter(ins);
         double amplitude = ins.Gain * note.Velocity;
+        // Locals rather than property reads in the sample loop: the writes into the buffer keep the
+        // JIT from hoisting them itself.
+        Waveform wave = ins.Wave;
+        double sustain = ins.Sustain;
+        bool detuned = ins.DetuneCents != 0;
 
-        double phase = 0, phase2 = 0.37, decayLevel = 1, dropLevel = 1, step = baseHz / rate, level = 0, releaseFrom = 0;
-        for (int i = 0; i < total; i++)
+        double phase = 0, phase2 = 0.37, decayLevel = 1, dropLevel = 1, level = 0, releaseFrom = 0;
+        Span<double> block = stackalloc double[ControlInterval];
+        Span<double> second = stackalloc double[ControlInterval];
+        for (int blockStart = 0; blockStart < total; blockStart += ControlInterval)
         {
-            if (i % ControlInterval == 0)
+            int count = Math.Min(ControlInterval, total - blockStart);
+            double semitones = ins.PitchDrop * dropLevel;
+            dropLevel *= dropFactor;
+            if (ins.VibratoSemitones > 0 && blockStart > vibratoDelay)
             {
-                double semitones = ins.PitchDrop * dropLevel;
-                dropLevel *= dropFactor;
-                if (ins.VibratoSemitones > 0 && i > vibratoDelay)
-                {
-                    double depth = Math.Min(1, (i - vibratoDelay) / (0.2 * rate));
-                    semitones += ins.VibratoSemitones * depth * Math.Sin(vibratoStep * i);
-                }
-                step = baseHz * (semitones == 0 ? 1 : Math.Pow(2, semitones / 12)) / rate;
-                if (filtered) filter.Set(ins.Cutoff + ins.CutoffEnvelope * decayLevel, ins.Resonance);
+                double depth = Math.Min(1, (blockStart - vibratoDelay) / (0.2 * rate));
+                semitones += ins.VibratoSemitones * depth * Math.Sin(vibratoStep * blockStart);
+            }
+            double step = baseHz * (semitones == 0 ? 1 : Math.Pow(2, semitones / 12)) / rate;
+            if (filtered) filter.Set(ins.Cutoff + ins.CutoffEnvelope * decayLevel, ins.Resonance);
+
+            Span<double> values = block[..count];
+            Oscillator.Render(wave, values, ref phase, step);
+            if (detuned)
+            {
+                Span<double> other = second[..count];
+                Oscillator.Render(wave, other, ref phase2, step * detune);
+                for (int k = 0; k < count; k++) values[k] = 0.5 * (values[k] + other[k]);
             }
 
-            if (i < gate)
+            for (int k = 0; k < count; k++)
             {
-                if (i < attack) level = i / (double)attack;
-                else
+                int i = blockStart + k;
+                if (i < gate)
                 {
-                    level = ins.Sustain + (1 - ins.Sustain) * decayLevel;
-                    decayLevel *= decayFactor;
+                    if (i < attack) level = i / (double)attack;
+                    else
+                    {
+                        level = sustain + (1 - sustain) * decayLevel;
+                        decayLevel *= decayFactor;
+                    }
+                    releaseFrom = level;
                 }
-                releaseFrom = level;
-            }
-            else level = releaseFrom * (1 - (i - gate) / (double)release);
+                else level = releaseFrom * (1 - (i - gate) / (double)release);
 
-            double value = Oscillator.Sample(ins.Wave, phase, step);
-            phase += step;
-            if (phase >= 1) phase -= 1;
-            if (ins.DetuneCents != 0)
-            {
-                double step2 = step * detune;
-                value = 0.5 * (value + Oscillator.Sample(ins.Wave, phase2, step2));
-                phase2 += step2;
-                if (phase2 >= 1) phase2 -= 1;
+                double value = filtered ? filter.Process(values[k], FilterMode.LowPass) : values[k];
+                Add(voice, start + i, value * level * amplitude);
             }
-            if (filtered) value = filter.Process(value, FilterMode.LowPass);
-            Add(voice, start + i, value * level * amplitude);
         }
     }
 
