@@ -20,28 +20,19 @@ public sealed class SoundLibraryTests
 
     public static TheoryData<string> LoopPaths() => new([.. Music, SoundLibrary.EffectFolder + nameof(PAudioSFX.Clock)]);
 
-    [Theory]
-    [InlineData(PAudioSFX.BackClick, 0)]
-    [InlineData(PAudioSFX.Click, 1)]
-    [InlineData(PAudioSFX.SlimeSpawn, 2)]
-    [InlineData(PAudioSFX.SlimeUpgrade, 3)]
-    [InlineData(PAudioSFX.SlimeAttack, 4)]
-    [InlineData(PAudioSFX.SlimeDown, 5)]
-    [InlineData(PAudioSFX.MonsterFreeze, 6)]
-    [InlineData(PAudioSFX.MonsterFire, 7)]
-    [InlineData(PAudioSFX.MonsterLight, 8)]
-    [InlineData(PAudioSFX.Hit, 9)]
-    [InlineData(PAudioSFX.Sell, 10)]
-    [InlineData(PAudioSFX.TextUp, 11)]
-    [InlineData(PAudioSFX.Coin, 12)]
-    [InlineData(PAudioSFX.Electric, 13)]
-    [InlineData(PAudioSFX.Thud, 14)]
-    [InlineData(PAudioSFX.Clock, 15)]
-    [InlineData(PAudioSFX.MineOpen, 16)]
-    public void Effect_values_keep_their_numbers_and_no_others_exist(PAudioSFX effect, int value)
+    [Fact]
+    public void The_effect_names_and_numbers_are_exactly_the_clip_table()
     {
-        Assert.Equal(value, (int)effect);
-        Assert.Equal(17, Enum.GetValues<PAudioSFX>().Length);
+        string[] expected =
+        [
+            "BackClick=0", "Click=1", "SlimeSpawn=2", "SlimeUpgrade=3", "SlimeAttack=4", "SlimeDown=5",
+            "MonsterFreeze=6", "MonsterFire=7", "MonsterLight=8", "Hit=9", "Sell=10", "TextUp=11", "Coin=12",
+            "Electric=13", "Thud=14", "Clock=15", "MineOpen=16",
+        ];
+
+        string[] actual = Enum.GetValues<PAudioSFX>().Select(e => $"{e}={(int)e}").ToArray();
+
+        Assert.Equal(expected, actual);
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public static class Loudness
     /// <summary>Window of the short-term RMS: about the span the ear integrates a blip over.</summary>
     public const double ShortTermWindow = 0.05;
 
-    // A low-crest sound may be raised towards the peak by at most this much above its loudness goal.
+    // A sound whose peak stays under the ceiling at its loudness goal may be raised this much towards it.
     private const double MaxPeakLiftDb = 1.5;
     private const int LoudnessRounds = 4;
     private const double MusicDrive = 1.3;
@@ -57,7 +57,7 @@ public static class Loudness
 
     /// <summary>
     /// Brings a sound effect to the common short-term loudness, limits it to the effect peak with a
-    /// look-ahead limiter (no clipping, no distortion), then lifts quiet peaks a little towards it.
+    /// look-ahead limiter rather than by clipping, then lifts quiet peaks a little towards it.
     /// </summary>
     internal static void NormaliseEffect(double[] samples, int sampleRate, double peak, double loudness)
     {
@@ -71,9 +71,8 @@ public static class Loudness
             Scale(samples, gain);
             Limit(samples, sampleRate, peak);
         }
-        double reached = PeakOf(samples);
-        double lift = Math.Min(peak / reached, Math.Pow(10, MaxPeakLiftDb / 20));
-        Scale(samples, Math.Min(lift, peak / reached));
+        // Brings any overshoot back under the ceiling, or lifts a low-crest sound part of the way up.
+        Scale(samples, Math.Min(peak / PeakOf(samples), Math.Pow(10, MaxPeakLiftDb / 20)));
     }
 
     /// <summary>
