@@ -41,6 +41,7 @@ public static class Loudness
     }
 
     /// <summary>The loudest RMS over any <see cref="ShortTermWindow"/> of the (interleaved) samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double ShortTermRms(ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
         int window = Math.Min(samples.Length, (int)(ShortTermWindow * sampleRate) * channels);
@@ -79,6 +80,7 @@ public static class Loudness
     /// Rounds off the few highest peaks of a music mix (the kick hits) with a soft knee, then sets its
     /// peak. The curve has no memory, so a seamless loop stays seamless.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void NormaliseMusic(float[] samples, double peak)
     {
         NormalisePeak(samples, MusicDrive);
@@ -94,6 +96,7 @@ public static class Loudness
     }
 
     /// <summary>Scales a clip so its highest sample sits exactly at <paramref name="peak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void NormalisePeak(float[] samples, double peak)
     {
         double current = Peak(samples);
@@ -149,6 +152,7 @@ public static class Loudness
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double ShortTermRms(double[] samples, int sampleRate)
     {
         int window = Math.Min(samples.Length, (int)(ShortTermWindow * sampleRate));

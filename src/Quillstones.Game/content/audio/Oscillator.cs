@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillstones.Game;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Quillstones.Game;
 /// </summary>
 internal static class Oscillator
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Sample(Waveform wave, double phase, double phaseStep) => wave switch
     {
         Waveform.Sine => Math.Sin(phase * (2 * Math.PI)),
@@ -21,6 +24,7 @@ internal static class Oscillator
     /// Fills <paramref name="output"/> with one shape at a steady frequency, advancing the phase. A
     /// block at a time keeps the shape's choice out of the per-sample loop.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(Waveform wave, Span<double> output, ref double phase, double phaseStep)
     {
         double p = phase;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Quillstones.Game;
@@ -16,6 +17,7 @@ internal static class SongRenderer
     private const int EchoPasses = 2;
     private const int MixChunk = 1 << 16;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(Song song, int sampleRate)
     {
         int frames = (int)Math.Round(song.LengthSeconds * sampleRate);
@@ -23,26 +25,26 @@ internal static class SongRenderer
         // Parts are independent until the mix, so they render side by side; each writes only its
         // own buffer and the buffers are summed in part order, which keeps the result identical
         // from run to run.
+        // Scratch buffers come from the shared pool: three tracks rendered back to back would
+        // otherwise leave well over a hundred megabytes of garbage for the collector.
         var voices = new float[song.Parts.Count][];
         Parallel.For(0, song.Parts.Count, p =>
         {
-            var voice = new float[frames];
+            float[] voice = Rent(frames);
             SongPart part = song.Parts[p];
             foreach (NoteEvent note in part.Notes)
             {
                 int start = (int)Math.Round(note.Step * stepSamples);
                 int gate = (int)Math.Round(note.Length * stepSamples);
                 uint seed = (uint)(p * 7919 + note.Step * 104729 + note.Note * 31 + 1);
-                if (part.Instrument.Drum == DrumKind.None) RenderTone(part.Instrument, note, start, gate, sampleRate, voice);
-                else RenderDrum(part.Instrument, note.Velocity, start, sampleRate, seed, voice);
+                if (part.Instrument.Drum == DrumKind.None) RenderTone(part.Instrument, note, start, gate, sampleRate, voice, frames);
+                else RenderDrum(part.Instrument, note.Velocity, start, sampleRate, seed, voice, frames);
             }
-            if (StaticFilter(part.Instrument)) FilterLoop(voice, part.Instrument, sampleRate);
+            if (StaticFilter(part.Instrument)) FilterLoop(voice, frames, part.Instrument, sampleRate);
             voices[p] = voice;
         });
 
-        var left = new float[frames];
-        var right = new float[frames];
-        var send = new float[frames];
+        float[] left = Rent(frames), right = Rent(frames), send = Rent(frames);
         var pans = new (double Left, double Right, double Send)[voices.Length];
         for (int p = 0; p < voices.Length; p++)
         {
@@ -52,22 +54,9 @@ internal static class SongRenderer
         }
         // Each stretch of the loop sums the parts in the same order, whichever thread takes it.
         Parallel.For(0, (frames + MixChunk - 1) / MixChunk, chunk =>
-        {
-            int from = chunk * MixChunk, to = Math.Min(frames, from + MixChunk);
-            for (int p = 0; p < voices.Length; p++)
-            {
-                float[] voice = voices[p];
-                var (panLeft, panRight, echo) = pans[p];
-                for (int i = from; i < to; i++)
-                {
-                    double v = voice[i];
-                    left[i] += (float)(v * panLeft);
-                    right[i] += (float)(v * panRight);
-                    send[i] += (float)(v * echo);
-                }
-            }
-        });
-        AddEcho(left, right, send, (int)Math.Round(song.EchoSteps * stepSamples), song.EchoFeedback, song.EchoLevel);
+            MixStretch(voices, pans, left, right, send, chunk * MixChunk, Math.Min(frames, (chunk + 1) * MixChunk)));
+        foreach (float[] voice in voices) ArrayPool<float>.Shared.Return(voice);
+        AddEcho(left, right, send, frames, (int)Math.Round(song.EchoSteps * stepSamples), song.EchoFeedback, song.EchoLevel);
 
         var output = new float[frames * 2];
         for (int i = 0; i < frames; i++)
@@ -75,16 +64,37 @@ internal static class SongRenderer
             output[2 * i] = left[i];
             output[2 * i + 1] = right[i];
         }
+        ArrayPool<float>.Shared.Return(left);
+        ArrayPool<float>.Shared.Return(right);
+        ArrayPool<float>.Shared.Return(send);
         Loudness.NormaliseMusic(output, Loudness.MusicPeak);
         return output;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RenderTone(Instrument ins, NoteEvent note, int start, int gate, int rate, float[] voice)
+    private static void MixStretch(float[][] voices, (double Left, double Right, double Send)[] pans,
+        float[] left, float[] right, float[] send, int from, int to)
+    {
+        for (int p = 0; p < voices.Length; p++)
+        {
+            float[] voice = voices[p];
+            var (panLeft, panRight, echo) = pans[p];
+            for (int i = from; i < to; i++)
+            {
+                double v = voice[i];
+                left[i] += (float)(v * panLeft);
+                right[i] += (float)(v * panRight);
+                send[i] += (float)(v * echo);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RenderTone(Instrument ins, NoteEvent note, int start, int gate, int rate, float[] voice, int frames)
     {
         int release = Math.Max(1, (int)Math.Round(ins.Release * rate));
         int attack = Math.Max(1, (int)Math.Round(ins.Attack * rate));
-        int total = Math.Min(gate + release, voice.Length);
+        int total = Math.Min(gate + release, frames);
         double baseHz = Oscillator.NoteToHz(note.Note);
         double decayFactor = Math.Exp(-1 / (Math.Max(ins.Decay, 1e-4) * rate));
         double dropFactor = Math.Exp(-ControlInterval / (Math.Max(ins.PitchDropTime, 1e-4) * rate));
@@ -141,13 +151,13 @@ internal static class SongRenderer
                 else level = releaseFrom * (1 - (i - gate) / (double)release);
 
                 double value = filtered ? filter.Process(values[k], FilterMode.LowPass) : values[k];
-                Add(voice, start + i, value * level * amplitude);
+                Add(voice, frames, start + i, value * level * amplitude);
             }
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RenderDrum(Instrument ins, double velocity, int start, int rate, uint seed, float[] voice)
+    private static void RenderDrum(Instrument ins, double velocity, int start, int rate, uint seed, float[] voice, int frames)
     {
         var noise = new NoiseSource(seed);
         double amplitude = ins.Gain * velocity;
@@ -168,7 +178,7 @@ internal static class SongRenderer
                     sweep *= sweepFactor;
                     body *= bodyFactor;
                     click *= clickFactor;
-                    Add(voice, start + i, value * amplitude * Edges(i, total, rate));
+                    Add(voice, frames, start + i, value * amplitude * Edges(i, total, rate));
                 }
                 break;
             }
@@ -185,7 +195,7 @@ internal static class SongRenderer
                     double value = 0.55 * Oscillator.Triangle(phase) * tone + filter.Process(noise.Next(), FilterMode.BandPass) * rattle * 1.2;
                     tone *= toneFactor;
                     rattle *= rattleFactor;
-                    Add(voice, start + i, value * amplitude * Edges(i, total, rate));
+                    Add(voice, frames, start + i, value * amplitude * Edges(i, total, rate));
                 }
                 break;
             }
@@ -199,7 +209,7 @@ internal static class SongRenderer
                 {
                     double value = filter.Process(noise.Next(), FilterMode.HighPass) * body;
                     body *= bodyFactor;
-                    Add(voice, start + i, value * amplitude * Edges(i, total, rate));
+                    Add(voice, frames, start + i, value * amplitude * Edges(i, total, rate));
                 }
                 break;
             }
@@ -212,10 +222,9 @@ internal static class SongRenderer
     // Warms up on the last second of the loop first, so at the loop point the filter remembers
     // what the end of the loop left in it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void FilterLoop(float[] voice, Instrument ins, int rate)
+    private static void FilterLoop(float[] voice, int n, Instrument ins, int rate)
     {
         var filter = new StateVariableFilter(rate, ins.Cutoff, ins.Resonance);
-        int n = voice.Length;
         int warmup = Math.Min(n, rate);
         for (int i = n - warmup; i < n; i++) filter.Process(voice[i], FilterMode.LowPass);
         for (int i = 0; i < n; i++) voice[i] = (float)filter.Process(voice[i], FilterMode.LowPass);
@@ -224,12 +233,10 @@ internal static class SongRenderer
     // Ping-pong echo computed on the circle: a few passes settle every repeat, including the ones
     // that cross the loop point.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddEcho(float[] mixLeft, float[] mixRight, float[] send, int delay, double feedback, double level)
+    private static void AddEcho(float[] mixLeft, float[] mixRight, float[] send, int n, int delay, double feedback, double level)
     {
-        int n = send.Length;
         if (delay <= 0 || delay >= n || level <= 0) return;
-        var left = new float[n];
-        var right = new float[n];
+        float[] left = Rent(n), right = Rent(n);
         for (int pass = 0; pass < EchoPasses; pass++)
         {
             for (int j = 0; j < n; j++)
@@ -245,6 +252,8 @@ internal static class SongRenderer
             mixLeft[i] += (float)(left[i] * level);
             mixRight[i] += (float)(right[i] * level);
         }
+        ArrayPool<float>.Shared.Return(left);
+        ArrayPool<float>.Shared.Return(right);
     }
 
     // A millisecond of fade at both ends of a drum hit keeps its start and end click-free.
@@ -264,9 +273,16 @@ internal static class SongRenderer
     }
 
     // Sound running past the end of the loop continues at its start.
-    private static void Add(float[] voice, int index, double value)
+    private static void Add(float[] voice, int frames, int index, double value)
     {
-        if (index >= voice.Length) index -= voice.Length;
+        if (index >= frames) index -= frames;
         voice[index] += (float)value;
+    }
+
+    private static float[] Rent(int length)
+    {
+        float[] buffer = ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(buffer, 0, length);
+        return buffer;
     }
 }
