@@ -47,6 +47,7 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
     public Subject<int> OnHandleRewardedAdClosed = new();
     public Subject<bool> OnRewardAdsShow = new();
 
+    private bool _interstitialOnScreen;
     private INativeAdvert? _shownNative;
     private GoogleAdsNativeObjects? _shownIn;
 
@@ -236,6 +237,7 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
             {
                 bAdsWatchCheck = false;
                 CloseWaiting();
+                _interstitialOnScreen = true;
                 InterstitialAd.Show();
             }
             else
@@ -262,7 +264,9 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
         isRequestInterstitialAd = true;
         while (true)
         {
-            if (InterstitialAd is not null && InterstitialAd.IsLoaded())
+            // An advert on screen is no longer "loaded"; replacing it would lose its closed event,
+            // and closing it starts a reload anyway.
+            if (InterstitialAd is not null && (InterstitialAd.IsLoaded() || _interstitialOnScreen))
             {
                 isRequestInterstitialAd = false;
                 Log.Info("팝업광고 불러오기 완료");
@@ -358,6 +362,7 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
     private void HandleOnAdClosed()
     {
         Log.Info("HandleAdClosed event received");
+        _interstitialOnScreen = false;
         CloseWaiting();
         Action? action = aDoneWatch;
         aDoneWatch = null;
