@@ -115,7 +115,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             if (item.Label is not null) item.Label.FontSize = ItemFontSize;
             item.Owner.AddComponent<LayoutElement>().PreferredHeight = ItemHeight;
             int index = i;
-            item.OnClick.Subscribe(new DropdownPick(this, index));
+            item.OnClick.Subscribe(_ => Pick(index));
         }
         // Start the list at the chosen option's row when it scrolls.
         LayoutRebuilder.ForceRebuild(sr);
