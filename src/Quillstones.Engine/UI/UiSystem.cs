@@ -158,7 +158,7 @@ public sealed class UiSystem : EngineSystem
             root.MapY = 0f;
             root.MapKx = 1f;
             root.MapKy = 1f;
-            Visit(root, c, screen, 0f, layout, isRoot: true);
+            Visit(root, c, screen, 0f, layout);
         }
         _walkingLayout = false;
     }
@@ -176,10 +176,10 @@ public sealed class UiSystem : EngineSystem
         rt.MapY = ay + ky * py * (1f - s.Y);
         rt.MapKx = kx * s.X;
         rt.MapKy = ky * s.Y;
-        Visit(rt, canvas, clip, shift, layout, isRoot: false);
+        Visit(rt, canvas, clip, shift, layout);
     }
 
-    private void Visit(RectTransform rt, Canvas canvas, Rect clip, float shift, bool layout, bool isRoot)
+    private void Visit(RectTransform rt, Canvas canvas, Rect clip, float shift, bool layout)
     {
         float scale = canvas.ScaleFactor;
         if (rt.Selectable is { IsPressed: true } sel && sel.PressedOffset != 0f) shift += sel.PressedOffset * scale * rt.MapKy;
@@ -219,7 +219,6 @@ public sealed class UiSystem : EngineSystem
         }
 
         if (mask is not null) Add(UiEntryKind.PopClip, null, screen, hit, clip, pixelScale, shift);
-        _ = isRoot;
     }
 
     private void Add(UiEntryKind kind, Graphic? g, Rect screen, Rect hit, Rect clip, float pixelScale, float shift)
