@@ -135,7 +135,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         _dragging = true;
         _velocity = Vector2.Zero;
         _dragStartContent = Content.AnchoredPosition;
-        _dragStartPointer = PointerInParent(e.Position);
+        // From the press, so the content stays under the finger once the drag threshold is passed.
+        _dragStartPointer = PointerInParent(e.PressPosition);
     }
 
     public void OnDrag(PointerEventData e)

@@ -85,7 +85,7 @@ public sealed class UiSystem : EngineSystem
         for (int i = _entryCount - 1; i >= 0; i--)
         {
             ref UiEntry e = ref _entries[i];
-            if (e.Kind != UiEntryKind.Graphic) continue;
+            if (e.Kind != UiEntryKind.Graphic && e.Kind != UiEntryKind.HiddenGraphic) continue;
             Graphic g = e.Graphic!;
             if (!g.RaycastTarget || !g.Exists) continue;
             if (e.Clip.Contains(screen) && e.HitRect.Contains(screen)) return g;
@@ -105,6 +105,8 @@ public sealed class UiSystem : EngineSystem
                 case UiEntryKind.Graphic:
                     if (e.Clip.Width <= 0f || e.Clip.Height <= 0f || !e.Clip.Overlaps(e.Screen)) continue;
                     e.Graphic!.Draw(list, e.Screen, e.PixelScale, e.Shift);
+                    break;
+                case UiEntryKind.HiddenGraphic:
                     break;
                 case UiEntryKind.PushClip:
                     list.PushClip(e.Clip);
@@ -189,8 +191,9 @@ public sealed class UiSystem : EngineSystem
         float pixelScale = scale * rt.MapKy;
 
         MaskBase? mask = rt.Mask is { } m && m.IsActiveAndEnabled ? m : null;
-        if (rt.Graphic is { } g && g.IsActiveAndEnabled && (mask is null || mask.ShowsGraphic))
-            Add(UiEntryKind.Graphic, g, screen, hit, clip, pixelScale, shift);
+        // A hidden mask graphic still takes hits (drags on an empty viewport reach its scroll view).
+        if (rt.Graphic is { } g && g.IsActiveAndEnabled)
+            Add(mask is null || mask.ShowsGraphic ? UiEntryKind.Graphic : UiEntryKind.HiddenGraphic, g, screen, hit, clip, pixelScale, shift);
 
         if (mask is not null)
         {

@@ -108,4 +108,29 @@ public sealed class ScrollViewTests
         ui.Layout();
         Assert.Equal(0.5f, scroll.VerticalNormalizedPosition, 3);
     }
+
+    [Fact]
+    public void AHorizontalListScrollsSidewaysByDragAndWheel()
+    {
+        var ui = new UiFixture();
+        ScrollView scroll = UiStyle.CreateScrollView(ui.Root, "Row", new Vector2(406f, 150f), vertical: false);
+        scroll.MovementType = ScrollMovement.Clamped;
+        scroll.Inertia = false;
+        HorizontalLayoutGroup row = scroll.Content!.Owner.AddComponent<HorizontalLayoutGroup>();
+        row.ChildForceExpandWidth = false;
+        for (int i = 0; i < 8; i++) UiStyle.CreateRect(scroll.Content.Owner, "Cell" + i, new Vector2(100f, 100f)).Owner.AddComponent<Image>();
+        ui.Host.Step();
+        Assert.Equal(800f, scroll.Content.Size.X, 3);
+        Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 3);
+
+        Vector2 c = scroll.Rect.ScreenRect.Center;
+        ui.Host.Drag(c, c - new Vector2(100f, 0f), frames: 4);
+        Assert.Equal(100f / 400f, scroll.HorizontalNormalizedPosition, 3);
+
+        ui.Host.MovePointer(c);
+        ui.Host.Wheel(-10f);
+        ui.Host.Step();
+        Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 3);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+    }
 }

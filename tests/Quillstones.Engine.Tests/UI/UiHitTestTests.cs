@@ -75,6 +75,21 @@ public sealed class UiHitTestTests
     }
 
     [Fact]
+    public void AMaskCanHideItsOwnGraphicAndStillTakeHits()
+    {
+        var ui = new UiFixture();
+        Image viewport = ui.Box("Viewport", Vector2.Half, new Vector2(200f, 200f));
+        viewport.Owner.AddComponent<Mask>().ShowMaskGraphic = false;
+        Image content = ui.Box("Content", Vector2.Zero, new Vector2(50f, 50f), parent: viewport.Owner);
+        ui.Layout();
+
+        Assert.Same(viewport, ui.Ui.HitTest(Middle));
+        Assert.Same(content, ui.Ui.HitTest(new Vector2(870f, 630f)));
+        DrawKind[] kinds = ui.Draw().Commands.ToArray().Select(c => c.Kind).ToArray();
+        Assert.Equal(new[] { DrawKind.PushClip, DrawKind.RoundedRect, DrawKind.PopClip }, kinds);
+    }
+
+    [Fact]
     public void PointerOverUiIsSetOnlyOverRaycastTargets()
     {
         var ui = new UiFixture(800, 450);
