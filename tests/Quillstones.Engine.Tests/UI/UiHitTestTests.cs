@@ -4,6 +4,19 @@ namespace Quillstones.Engine.Tests.UI;
 
 public sealed class UiHitTestTests
 {
+    /// <summary>Stands where the scene's collider pointer handlers run and records what they see.</summary>
+    private sealed class BoardPointer : EngineSystem
+    {
+        public readonly List<bool> SeenOverUi = new();
+
+        public override int Order => 100;
+
+        protected internal override void Pointer()
+        {
+            if (World.Input.PrimaryPressed) SeenOverUi.Add(World.Input.PointerOverUi);
+        }
+    }
+
     private static readonly Vector2 Middle = new(960f, 540f);
 
     [Fact]
@@ -87,6 +100,18 @@ public sealed class UiHitTestTests
         Assert.Same(content, ui.Ui.HitTest(new Vector2(870f, 630f)));
         DrawKind[] kinds = ui.Draw().Commands.ToArray().Select(c => c.Kind).ToArray();
         Assert.Equal(new[] { DrawKind.PushClip, DrawKind.RoundedRect, DrawKind.PopClip }, kinds);
+    }
+
+    [Fact]
+    public void TheBoardsPointerHandlersSeeThisFramesUiVerdict()
+    {
+        var ui = new UiFixture();
+        BoardPointer board = ui.World.GetSystem<BoardPointer>();
+        UiStyle.CreateButton(ui.Root, "Button", "Go", new Vector2(200f, 100f));
+        ui.Host.Tap(Middle);
+        ui.Host.Tap(new Vector2(100f, 100f));
+        ui.Host.Tap(Middle);
+        Assert.Equal(new[] { true, false, true }, board.SeenOverUi);
     }
 
     [Fact]
