@@ -170,6 +170,12 @@ public sealed class UiSystem : EngineSystem
         rt.CanvasOf = canvas;
         rt.LocalRect = rt.ComputeRect(parentRect);
         if (layout && rt.Fitter is { } fitter && fitter.IsActiveAndEnabled) fitter.Apply(rt, parentRect);
+        Vector3 offset = rt.Owner.LocalPosition;
+        if (offset.X != 0f || offset.Y != 0f)
+        {
+            Rect placed = rt.LocalRect;
+            rt.LocalRect = new Rect(placed.X + offset.X, placed.Y + offset.Y, placed.Width, placed.Height);
+        }
         Rect r = rt.LocalRect;
 
         Vector3 s = rt.Owner.LocalScale;

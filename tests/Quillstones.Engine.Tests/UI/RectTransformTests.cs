@@ -89,4 +89,20 @@ public sealed class RectTransformTests
         Assert.Equal(0.25f, n.X, 3);
         Assert.Equal(0.25f, n.Y, 3);
     }
+
+    [Fact]
+    public void TheLocalPositionOffsetsAnObjectOnTopOfItsLayout()
+    {
+        var ui = new UiFixture();
+        Image panel = ui.Box("Panel", Vector2.Half, new Vector2(400f, 400f));
+        panel.Owner.AddComponent<VerticalLayoutGroup>().ChildForceExpandHeight = false;
+        Image row = ui.Box("Row", Vector2.Half, new Vector2(100f, 50f), parent: panel.Owner);
+        ui.Layout();
+        Rect laidOut = row.Rect.Rect;
+
+        row.Owner.LocalPosition = new Vector3(0f, 12f, 0f);
+        ui.Layout();
+        Assert.Equal(laidOut.Y + 12f, row.Rect.Rect.Y, 3);
+        Assert.Equal(laidOut.X, row.Rect.Rect.X, 3);
+    }
 }
