@@ -58,6 +58,7 @@ public sealed class DesktopAdverts : IAdvertProvider
         obj.SurviveSceneChanges();
         HouseAdvertCard card = obj.AddComponent<HouseAdvertCard>();
         card.Setup(kind, advert);
+        HouseAdvertCardView.Build(card, Text);
         CurrentCard = card;
         CardOpened?.Invoke(card);
         return card;

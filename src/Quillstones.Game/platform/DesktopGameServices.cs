@@ -254,17 +254,22 @@ public sealed class DesktopGameServices : IGameServices
         });
     }
 
-    public void ShowLeaderboardUI()
+    public void ShowLeaderboardUI() => OpenScreen(LocalServicesScreenKind.Leaderboards);
+
+    public void ShowAchievementsUI() => OpenScreen(LocalServicesScreenKind.Achievements);
+
+    private void OpenScreen(LocalServicesScreenKind kind)
     {
         if (!IsAuthenticated) return;
-        ScreenRequested?.Invoke(this, LocalServicesScreenKind.Leaderboards);
+        ScreenRequested?.Invoke(this, kind);
+        Screen = LocalServicesScreen.Open(_world, this, kind, PlatformServices.Of(_world).Dialogs.GetText);
     }
 
-    public void ShowAchievementsUI()
-    {
-        if (!IsAuthenticated) return;
-        ScreenRequested?.Invoke(this, LocalServicesScreenKind.Achievements);
-    }
+    /// <summary>The screen last opened, if any.</summary>
+    public LocalServicesScreen? Screen { get; private set; }
+
+    /// <summary>The local player's name, whether signed in or not.</summary>
+    public string PlayerDisplayName => Player.displayName;
 
     /// <summary>The stored scores of a leaderboard, highest first.</summary>
     public IReadOnlyList<LocalScore> Scores(string leaderboardId) => Data.Board(leaderboardId).scores;

@@ -25,6 +25,9 @@ public sealed class HouseAdvertCard : Component
     /// <summary>Runs once when the card goes, by its close button or with its scene.</summary>
     public Action? Closed;
 
+    /// <summary>Runs when the player presses the card's call to action.</summary>
+    public Action? CallToAction;
+
     public bool HasEarned { get; private set; }
 
     public double ElapsedSeconds => _elapsedTicks / (double)GameClock.TicksPerSecond;
@@ -65,6 +68,8 @@ public sealed class HouseAdvertCard : Component
         SceneObject.Destroy(Owner);
         return true;
     }
+
+    public void OnClickCallToAction() => CallToAction?.Invoke();
 
     protected override void OnDestroy() => Finish();
 

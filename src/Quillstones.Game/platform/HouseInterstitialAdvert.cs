@@ -61,15 +61,13 @@ public sealed class HouseInterstitialAdvert : IInterstitialAdvert
         }
         Opening?.Invoke();
         Card = _owner.OpenCard(HouseAdvertKind.Interstitial, advert);
+        Card.CallToAction = () => LeavingApplication?.Invoke();
         Card.Closed = () =>
         {
             Card = null;
             Closed?.Invoke();
         };
     }
-
-    /// <summary>The card's call to action: the player leaves for the advertised screen.</summary>
-    public void OnClickCallToAction() => LeavingApplication?.Invoke();
 
     public void Destroy()
     {
