@@ -89,7 +89,8 @@ public sealed class GoogleAdsManager : Singleton<GoogleAdsManager>
             rewardedAd.Loaded += HandleRewardedAdLoaded;
             rewardedAd.Earned += HandleUserEarnedReward;
             rewardedAd.Closed += HandleRewardedAdClosed;
-            advertType = (int)AdvertType.None;
+            // A request made before this first frame keeps its type.
+            if (!bAdsWatchCheck) advertType = (int)AdvertType.None;
             rewardedAd.Load();
         }
         catch (Exception e)
