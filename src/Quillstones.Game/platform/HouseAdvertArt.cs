@@ -85,11 +85,11 @@ public static class HouseAdvertArt
             // A gem.
             HouseAdvertMotif.Mine => Math.Abs(x) + Math.Abs(y) * 0.8f - 0.11f,
             // A drop: a circle with a point on top.
-            HouseAdvertMotif.Elixir => Math.Min(Circle(x, y + 0.02f, 0.08f), Math.Max(Math.Abs(x) * 1.6f + (y + 0.02f) * 0.7f, -(y + 0.16f)) - 0.05f),
+            HouseAdvertMotif.Elixir => Math.Min(Circle(x, y - 0.03f, 0.075f), Math.Max(Math.Abs(x) * 1.4f - (y + 0.13f) * 0.8f, y - 0.03f)),
             // A crown: a band with three points.
-            HouseAdvertMotif.HeroSlime => Math.Min(RoundedBox(x, y + 0.04f, 0.12f, 0.035f, 0.01f), Crown(x, y)),
-            // An arrow up.
-            HouseAdvertMotif.Upgrade => Math.Min(RoundedBox(x, y + 0.03f, 0.035f, 0.08f, 0.01f), Math.Max(Math.Abs(x) + (y + 0.02f) * 0.9f - 0.12f, -(y + 0.14f))),
+            HouseAdvertMotif.HeroSlime => Math.Min(RoundedBox(x, y - 0.03f, 0.12f, 0.035f, 0.01f), Crown(x, y)),
+            // An arrow up (rows grow downwards): a head widening below its tip, and a stem.
+            HouseAdvertMotif.Upgrade => Math.Min(RoundedBox(x, y - 0.06f, 0.035f, 0.07f, 0.01f), Math.Max(Math.Abs(x) - (y + 0.14f) * 0.9f, y - 0.01f)),
             // A ring with a slash.
             HouseAdvertMotif.NoAds => Math.Min(Math.Abs(Circle(x, y, 0.1f)) - 0.022f, Math.Max(Math.Abs(x + y) * 0.7071f - 0.022f, Circle(x, y, 0.1f))),
             _ => 1f,
@@ -108,13 +108,14 @@ public static class HouseAdvertArt
         return MathF.Sqrt(ex * ex + ey * ey);
     }
 
+    /// <summary>Three points of a crown above its band (rows grow downwards).</summary>
     private static float Crown(float x, float y)
     {
         float d = 1f;
         for (int i = -1; i <= 1; i++)
         {
-            float cx = x - i * 0.085f, cy = y + 0.01f;
-            d = Math.Min(d, Math.Max(Math.Abs(cx) * 2.2f + cy * 1.1f - 0.05f, -(cy + 0.10f)));
+            float cx = x - i * 0.085f;
+            d = Math.Min(d, Math.Max(Math.Abs(cx) * 2.2f - (y + 0.11f) * 1.1f, -(y + 0.11f)));
         }
         return Math.Max(d, y - 0.01f);
     }

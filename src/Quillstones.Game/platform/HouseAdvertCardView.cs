@@ -40,6 +40,7 @@ public sealed class HouseAdvertCardView : Component
         HouseAdvert advert = card.Advert;
         Vector2 cardSize = new(1160f, 760f);
         Image panel = UiStyle.CreatePanel(root, "Card", cardSize);
+        panel.Color = UiStyle.PanelColor.WithAlpha(1f);
         panel.BorderColor = Color.Lerp(advert.Accent, Color.White, 0.35f);
         panel.BorderWidth = 4f;
         panel.RaycastTarget = true;
