@@ -85,7 +85,7 @@ public static class HouseAdvertArt
             // A gem.
             HouseAdvertMotif.Mine => Math.Abs(x) + Math.Abs(y) * 0.8f - 0.11f,
             // A drop: a circle with a point on top.
-            HouseAdvertMotif.Elixir => Math.Min(Circle(x, y - 0.03f, 0.075f), Math.Max(Math.Abs(x) * 1.4f - (y + 0.13f) * 0.8f, y - 0.03f)),
+            HouseAdvertMotif.Elixir => Math.Min(Circle(x, y - 0.03f, 0.075f), Math.Max(Math.Abs(x) * 1.1f - (y + 0.13f) * 0.75f, y - 0.03f)),
             // A crown: a band with three points.
             HouseAdvertMotif.HeroSlime => Math.Min(RoundedBox(x, y - 0.03f, 0.12f, 0.035f, 0.01f), Crown(x, y)),
             // An arrow up (rows grow downwards): a head widening below its tip, and a stem.

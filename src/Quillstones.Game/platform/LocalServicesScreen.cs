@@ -77,7 +77,7 @@ public sealed class LocalServicesScreen : Component
         title.OutlineWidth = 0f;
         title.Bold = true;
 
-        Button close = UiStyle.CreateButton(panel.Owner, "btClose", _text(3005), new Vector2(200f, 80f), ButtonLook.Danger, new Vector2(1f, 1f), new Vector2(-30f, -30f));
+        Button close = UiStyle.CreateButton(panel.Owner, "btClose", _text(3005), new Vector2(180f, 70f), ButtonLook.Danger, new Vector2(1f, 1f), new Vector2(-24f, -22f));
         close.OnClick.Subscribe(_ => Close()).AddTo(Owner);
 
         float listTop = 150f;
@@ -123,7 +123,7 @@ public sealed class LocalServicesScreen : Component
         HeaderCell(header, 2903, 30f, 140f, TextAnchor.MiddleLeft);
         HeaderCell(header, 2904, 190f, 560f, TextAnchor.MiddleLeft);
         HeaderCell(header, 2905, 770f, 200f, TextAnchor.MiddleCenter);
-        HeaderCell(header, -1, 1000f, 290f, TextAnchor.MiddleRight);
+        HeaderCell(header, -1, 970f, 280f, TextAnchor.MiddleRight);
     }
 
     private void HeaderCell(SceneObject header, int textId, float x, float width, TextAnchor alignment)
@@ -177,7 +177,7 @@ public sealed class LocalServicesScreen : Component
             string name = mine ? _services.PlayerDisplayName + "  (" + _text(2906) + ")" : s.playerId;
             Cell(row, name, 190f, 560f, TextAnchor.MiddleLeft, UiStyle.TextColor, bold: best);
             Cell(row, s.score.ToString("N0", CultureInfo.InvariantCulture), 770f, 200f, TextAnchor.MiddleCenter, best ? UiStyle.GoldColor : UiStyle.TextColor, bold: true);
-            Cell(row, ShortDate(s.date), 1000f, 290f, TextAnchor.MiddleRight, DimTextColor, bold: false);
+            Cell(row, ShortDate(s.date), 970f, 280f, TextAnchor.MiddleRight, DimTextColor, bold: false);
         }
     }
 
@@ -207,7 +207,7 @@ public sealed class LocalServicesScreen : Component
             Cell(row, _text(2910 + i), 130f, 700f, TextAnchor.UpperLeft, main, bold: true, top: 14f);
             Cell(row, string.Format(CultureInfo.InvariantCulture, _text(2909), rounds[i].ToString(CultureInfo.InvariantCulture)), 130f, 700f, TextAnchor.LowerLeft, DimTextColor, bold: false, top: -14f);
             string status = unlocked ? _text(2915) + "  " + ShortDate(state!.unlockedAt) : _text(2916);
-            Cell(row, status, 860f, 430f, TextAnchor.MiddleRight, unlocked ? UiStyle.GoldColor : DimTextColor, bold: unlocked);
+            Cell(row, status, 850f, 400f, TextAnchor.MiddleRight, unlocked ? UiStyle.GoldColor : DimTextColor, bold: unlocked);
         }
     }
 
