@@ -156,7 +156,10 @@ public sealed class GFirebase : Singleton<GFirebase>
 
     // ---- per frame: the Apple sign-in ------------------------------------------------------
 
-    protected override void Update()
+    protected override void Update() => StepAuth();
+
+    /// <summary>The per-frame step of the Apple sign-in; the login scene runs it once more itself.</summary>
+    public void StepAuth()
     {
         if (appleAuth is null) return;
         appleAuth.Update();
