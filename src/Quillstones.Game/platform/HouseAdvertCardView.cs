@@ -90,7 +90,7 @@ public sealed class HouseAdvertCardView : Component
 
         Button cta = UiStyle.CreateButton(panel.Owner, "CallToAction", text(advert.CallToActionId), new Vector2(420f, 104f), ButtonLook.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 70f));
         Text advertiser = UiStyle.CreateText(panel.Owner, "Advertiser", text(HouseAdvert.AdvertiserId), 26f, TextAnchor.MiddleLeft, new Vector2(420f, 40f));
-        advertiser.Rect.Place(new Vector2(0f, 0f), new Vector2(420f, 40f), new Vector2(40f, 24f));
+        advertiser.Rect.Place(new Vector2(0f, 0f), new Vector2(420f, 40f), new Vector2(40f, 30f));
         advertiser.Color = Color.FromHex("#8FA7D9");
         advertiser.OutlineWidth = 0f;
 
