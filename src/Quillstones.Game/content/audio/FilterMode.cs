@@ -1,0 +1,8 @@
+namespace Quillstones.Game;
+
+internal enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}
