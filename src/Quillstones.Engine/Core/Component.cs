@@ -15,6 +15,7 @@ public abstract class Component
     internal bool Started;
     internal bool StartQueued;
     internal bool EnabledCalled;
+    internal int RunningRoutines;
     private bool _enabled = true;
 
     public SceneObject Owner { get; internal set; } = null!;

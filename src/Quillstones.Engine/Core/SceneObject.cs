@@ -152,18 +152,24 @@ public sealed class SceneObject
     /// <summary>The direct child with this name, or a path "a/b/c" of names.</summary>
     public SceneObject? Find(string path)
     {
-        SceneObject? current = this;
-        foreach (string part in path.Split('/'))
+        // Walks the path without splitting it: lookups like this end up in per-frame code.
+        SceneObject current = this;
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             SceneObject? next = null;
             for (int i = 0; i < current._children.Count; i++)
             {
-                if (current._children[i].Name == part && current._children[i].Exists) { next = current._children[i]; break; }
+                SceneObject child = current._children[i];
+                if (child.Exists && part.SequenceEqual(child.Name)) { next = child; break; }
             }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(SceneObject other)
@@ -322,10 +328,18 @@ public sealed class SceneObject
     {
         if (!Exists) return;
         // Children go first, last child first, so parents still exist in their children's callbacks.
-        for (int i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
+        for (int i = _children.Count - 1; i >= 0; i--)
+        {
+            if (i < _children.Count) _children[i].DestroyNow();
+        }
         World.Routines.StopAllOn(this);
         for (int i = 0; i < _components.Count; i++) World.DestroyComponentNow(_components[i], detach: false);
         _components.Clear();
+        // Children that OnDisable/OnDestroy handlers made under this object go with it.
+        for (int i = _children.Count - 1; i >= 0; i--)
+        {
+            if (i < _children.Count) _children[i].DestroyNow();
+        }
         Exists = false;
         if (_parent is not null) _parent._children.Remove(this);
         else Scene.RemoveRoot(this);

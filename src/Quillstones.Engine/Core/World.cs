@@ -132,9 +132,19 @@ public sealed class World
             {
                 Clock.AdvanceFixed();
                 RunPendingStarts();
-                RunFixed();
-                for (int i = 0; i < _systems.Count; i++) _systems[i].AfterFixedStep();
+                Clock.InFixedStep = true;
+                try
+                {
+                    RunFixed();
+                    for (int i = 0; i < _systems.Count; i++) _systems[i].AfterFixedStep();
+                }
+                finally
+                {
+                    Clock.InFixedStep = false;
+                }
             }
+            // Frames without fixed steps (time scale 0) still drop destroyed entries.
+            if (_fixedRemovals > 0) Compact(_fixed, ref _fixedRemovals, fixedList: true);
 
             for (int i = 0; i < _systems.Count; i++) _systems[i].Pointer();
 
@@ -293,11 +303,15 @@ public sealed class World
     internal void DestroySceneNow(Scene scene)
     {
         for (int i = 0; i < _systems.Count; i++) _systems[i].SceneUnloading(scene);
-        for (int i = scene.RootList.Count - 1; i >= 0; i--)
+        // Until empty: OnDestroy handlers may create objects in the scene that is going away.
+        for (int guard = 0; guard < 64 && scene.RootList.Count > 0; guard++)
         {
-            if (i < scene.RootList.Count) scene.RootList[i].DestroyNow();
+            for (int i = scene.RootList.Count - 1; i >= 0; i--)
+            {
+                if (i < scene.RootList.Count) scene.RootList[i].DestroyNow();
+            }
+            ProcessDestroys();
         }
-        ProcessDestroys();
         scene.IsLoaded = false;
     }
 

@@ -8,6 +8,7 @@ public sealed class Routine
     internal readonly Stack<IEnumerator> Stack = new(2);
     internal RoutineWaitKind WaitKind;
     internal long Deadline;
+    internal long WaitFrame;
     internal Func<bool>? Condition;
     internal bool ConditionWanted;
     internal Routine? Awaited;

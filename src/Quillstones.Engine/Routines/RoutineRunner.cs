@@ -25,6 +25,7 @@ public sealed class RoutineRunner
             return routine;
         }
         _running.Add(routine);
+        owner.RunningRoutines++;
         Advance(routine);
         return routine;
     }
@@ -34,20 +35,24 @@ public sealed class RoutineRunner
         if (!routine.IsRunning) return;
         routine.IsRunning = false;
         routine.Stack.Clear();
+        routine.Condition = null;
+        routine.Awaited = null;
+        routine.Owner.RunningRoutines--;
         _stoppedCount++;
     }
 
     internal void StopAll(Component owner)
     {
+        // Most components run no routine; destroying a scene should not scan the list once per component.
+        if (owner.RunningRoutines == 0) return;
         for (int i = 0; i < _running.Count; i++)
             if (_running[i].IsRunning && ReferenceEquals(_running[i].Owner, owner)) Stop(_running[i]);
     }
 
     internal void StopAllOn(SceneObject obj)
     {
-        if (_running.Count == 0) return;
-        for (int i = 0; i < _running.Count; i++)
-            if (_running[i].IsRunning && ReferenceEquals(_running[i].Owner.Owner, obj)) Stop(_running[i]);
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++) StopAll(components[i]);
     }
 
     /// <summary>Resumes the routines whose waits are over; routines started now wait for the next frame.</summary>
@@ -56,16 +61,18 @@ public sealed class RoutineRunner
         int count = _running.Count;
         long game = _world.Clock.GameTicks;
         long real = _world.Clock.RealTicks;
+        long frame = _world.Clock.FrameCount;
         for (int i = 0; i < count; i++)
         {
             Routine r = _running[i];
-            if (!r.IsRunning) continue;
+            // A wait begun in this frame (a routine started from Update or Start) ends in a later frame at the earliest.
+            if (!r.IsRunning || r.WaitFrame == frame) continue;
             bool due = r.WaitKind switch
             {
                 RoutineWaitKind.NextFrame => true,
                 RoutineWaitKind.GameTime => game >= r.Deadline,
                 RoutineWaitKind.RealTime => real >= r.Deadline,
-                RoutineWaitKind.Condition => r.Condition!() == r.ConditionWanted,
+                RoutineWaitKind.Condition => ConditionMet(r),
                 RoutineWaitKind.Routine => !r.Awaited!.IsRunning,
                 _ => false,
             };
@@ -85,6 +92,20 @@ public sealed class RoutineRunner
         for (int i = 0; i < _endOfFrame.Count; i++)
             if (_endOfFrame[i].IsRunning) Advance(_endOfFrame[i]);
         _endOfFrame.Clear();
+    }
+
+    private bool ConditionMet(Routine r)
+    {
+        try
+        {
+            return r.Condition!() == r.ConditionWanted;
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"Wait condition of a routine of {r.Owner} failed: {e}");
+            Stop(r);
+            return false;
+        }
     }
 
     private void Advance(Routine r)
@@ -120,6 +141,7 @@ public sealed class RoutineRunner
         GameClock clock = _world.Clock;
         r.Condition = null;
         r.Awaited = null;
+        r.WaitFrame = clock.FrameCount;
         switch (yielded)
         {
             case null:
@@ -161,13 +183,7 @@ public sealed class RoutineRunner
 
     private static long Saturating(long a, long b) => b > long.MaxValue - a ? long.MaxValue : a + b;
 
-    private void Finish(Routine r)
-    {
-        if (!r.IsRunning) return;
-        r.IsRunning = false;
-        r.Stack.Clear();
-        _stoppedCount++;
-    }
+    private void Finish(Routine r) => Stop(r);
 
     private void Compact()
     {

@@ -14,15 +14,25 @@ public sealed class GameClock
     /// <summary>At most this many fixed steps run in one frame; the rest of a long frame is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 10;
 
-    private double _timeScale = 1.0;
-    private double _scaleRemainder;
+    /// <summary>The time scale is kept in millionths so that scaled time stays integer arithmetic.</summary>
+    private const long ScaleUnit = 1_000_000;
+
+    /// <summary>Longer frames are clamped so that ticks times scale cannot overflow.</summary>
+    private const long MaxFrameTicks = 3600 * TicksPerSecond;
+
+    private long _scaleMillionths = ScaleUnit;
+    private long _scaleRemainder;
 
     /// <summary>Global time scale; 0 freezes game time, the battle uses 0.1 to 2.5.</summary>
     public float TimeScale
     {
-        get => (float)_timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0.0 : value;
+        get => (float)(_scaleMillionths / (double)ScaleUnit);
+        // A float such as 0.7f sits just below 0.7; rounding to millionths keeps a 0.7 s wait at scale 0.7 exactly one real second long.
+        set => _scaleMillionths = value <= 0f || float.IsNaN(value) ? 0 : float.IsPositiveInfinity(value) || value > 1000f ? 1000 * ScaleUnit : (long)Math.Round(value * (double)ScaleUnit);
     }
+
+    /// <summary>True while the world runs fixed steps: frame time then reads as the fixed step.</summary>
+    public bool InFixedStep { get; internal set; }
 
     /// <summary>Scaled game time since start, in ticks.</summary>
     public long GameTicks { get; private set; }
@@ -43,10 +53,12 @@ public sealed class GameClock
     /// <summary>The frame rate the window tries to hold; hosts read it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    public float DeltaTime => DeltaTicks / (float)TicksPerSecond;
+    /// <summary>Scaled length of this frame in seconds; the fixed step's length inside fixed steps.</summary>
+    public float DeltaTime => (InFixedStep ? FixedStepTicks : DeltaTicks) / (float)TicksPerSecond;
     public float UnscaledDeltaTime => UnscaledDeltaTicks / (float)TicksPerSecond;
     public float FixedDeltaTime => FixedStepTicks / (float)TicksPerSecond;
-    public double Time => GameTicks / (double)TicksPerSecond;
+    /// <summary>Scaled time in seconds; the time of the current fixed step inside fixed steps.</summary>
+    public double Time => (InFixedStep ? FixedTicks : GameTicks) / (double)TicksPerSecond;
     public double RealTime => RealTicks / (double)TicksPerSecond;
 
     public static long ToTicks(double seconds) =>
@@ -55,15 +67,15 @@ public sealed class GameClock
     /// <summary>Starts a frame of the given real length; returns how many fixed steps are due.</summary>
     internal int BeginFrame(long unscaledTicks)
     {
-        if (unscaledTicks < 0) unscaledTicks = 0;
+        unscaledTicks = Math.Clamp(unscaledTicks, 0, MaxFrameTicks);
         FrameCount++;
         UnscaledDeltaTicks = unscaledTicks;
         RealTicks += unscaledTicks;
 
-        // Keep the fraction lost to rounding so that long runs at scale 1.5 stay exact on average.
-        double scaled = unscaledTicks * _timeScale + _scaleRemainder;
-        long whole = (long)Math.Floor(scaled);
-        _scaleRemainder = scaled - whole;
+        // Keep the fraction of a tick lost to rounding so that long runs at scale 0.3 stay exact.
+        long scaled = unscaledTicks * _scaleMillionths + _scaleRemainder;
+        long whole = scaled / ScaleUnit;
+        _scaleRemainder = scaled - whole * ScaleUnit;
         DeltaTicks = whole;
         GameTicks += whole;
 
