@@ -1,0 +1,23 @@
+namespace Quillstones.Game;
+
+/// <summary>A resource grant as the tables write it.</summary>
+public class SResourceInfo
+{
+    /// <summary>The <see cref="ResourceType"/> granted.</summary>
+    public int ResourceType1;
+
+    /// <summary>Second key, -1 when the resource has none.</summary>
+    public int ResourceType2;
+
+    /// <summary>Third key, -1 when the resource has none.</summary>
+    public int ResourceType3;
+
+    /// <summary>Amount added to Value1.</summary>
+    public int ResourceValue1;
+
+    /// <summary>Amount added to Value2.</summary>
+    public int ResourceValue2;
+
+    /// <summary>Amount added to Value3.</summary>
+    public int ResourceValue3;
+}
