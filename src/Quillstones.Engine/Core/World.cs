@@ -102,10 +102,20 @@ public sealed class World
     public T GetSystem<T>() where T : EngineSystem, new()
     {
         if (_systemsByType.TryGetValue(typeof(T), out EngineSystem? s)) return (T)s;
-        var created = new T { World = this };
+        return AddSystem(new T());
+    }
+
+    // Kept apart from GetSystem: a lambda there would allocate its closure on every lookup.
+    private T AddSystem<T>(T created) where T : EngineSystem
+    {
+        created.World = this;
         _systemsByType[typeof(T)] = created;
-        int at = _systems.FindIndex(x => x.Order > created.Order);
-        if (at < 0) _systems.Add(created); else _systems.Insert(at, created);
+        int at = _systems.Count;
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i].Order > created.Order) { at = i; break; }
+        }
+        _systems.Insert(at, created);
         created.Attached();
         return created;
     }

@@ -17,9 +17,11 @@ public static class Loudness
     /// <summary>Window of the short-term RMS: about the span the ear integrates a blip over.</summary>
     public const double ShortTermWindow = 0.05;
 
-    // A low-crest sound may be raised towards the peak by at most this much above its loudness goal.
+    // A sound whose peak stays under the ceiling at its loudness goal may be raised this much towards it.
     private const double MaxPeakLiftDb = 1.5;
     private const int LoudnessRounds = 4;
+    private const double MusicDrive = 1.3;
+    private const double MusicKnee = 0.6;
     private const double LimiterLookahead = 0.0015;
     private const double LimiterRelease = 0.01;
 
@@ -39,6 +41,7 @@ public static class Loudness
     }
 
     /// <summary>The loudest RMS over any <see cref="ShortTermWindow"/> of the (interleaved) samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double ShortTermRms(ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
         int window = Math.Min(samples.Length, (int)(ShortTermWindow * sampleRate) * channels);
@@ -55,7 +58,7 @@ public static class Loudness
 
     /// <summary>
     /// Brings a sound effect to the common short-term loudness, limits it to the effect peak with a
-    /// look-ahead limiter (no clipping, no distortion), then lifts quiet peaks a little towards it.
+    /// look-ahead limiter rather than by clipping, then lifts quiet peaks a little towards it.
     /// </summary>
     internal static void NormaliseEffect(double[] samples, int sampleRate, double peak, double loudness)
     {
@@ -69,12 +72,31 @@ public static class Loudness
             Scale(samples, gain);
             Limit(samples, sampleRate, peak);
         }
-        double reached = PeakOf(samples);
-        double lift = Math.Min(peak / reached, Math.Pow(10, MaxPeakLiftDb / 20));
-        Scale(samples, Math.Min(lift, peak / reached));
+        // Brings any overshoot back under the ceiling, or lifts a low-crest sound part of the way up.
+        Scale(samples, Math.Min(peak / PeakOf(samples), Math.Pow(10, MaxPeakLiftDb / 20)));
+    }
+
+    /// <summary>
+    /// Rounds off the few highest peaks of a music mix (the kick hits) with a soft knee, then sets its
+    /// peak. The curve has no memory, so a seamless loop stays seamless.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void NormaliseMusic(float[] samples, double peak)
+    {
+        NormalisePeak(samples, MusicDrive);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double x = samples[i];
+            double a = Math.Abs(x);
+            if (a <= MusicKnee) continue;
+            double over = (a - MusicKnee) / (1 - MusicKnee);
+            samples[i] = (float)(Math.Sign(x) * (MusicKnee + (1 - MusicKnee) * Math.Tanh(over)));
+        }
+        NormalisePeak(samples, peak);
     }
 
     /// <summary>Scales a clip so its highest sample sits exactly at <paramref name="peak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void NormalisePeak(float[] samples, double peak)
     {
         double current = Peak(samples);
@@ -130,6 +152,7 @@ public static class Loudness
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double ShortTermRms(double[] samples, int sampleRate)
     {
         int window = Math.Min(samples.Length, (int)(ShortTermWindow * sampleRate));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillstones.Game;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Quillstones.Game;
 /// </summary>
 internal static class Oscillator
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Sample(Waveform wave, double phase, double phaseStep) => wave switch
     {
         Waveform.Sine => Math.Sin(phase * (2 * Math.PI)),
@@ -16,6 +19,44 @@ internal static class Oscillator
         Waveform.Saw => Saw(phase, phaseStep),
         _ => 0,
     };
+
+    /// <summary>
+    /// Fills <paramref name="output"/> with one shape at a steady frequency, advancing the phase. A
+    /// block at a time keeps the shape's choice out of the per-sample loop.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Render(Waveform wave, Span<double> output, ref double phase, double phaseStep)
+    {
+        double p = phase;
+        switch (wave)
+        {
+            case Waveform.Sine:
+                for (int i = 0; i < output.Length; i++) { output[i] = Math.Sin(p * (2 * Math.PI)); p = Advance(p, phaseStep); }
+                break;
+            case Waveform.Triangle:
+                for (int i = 0; i < output.Length; i++) { output[i] = Triangle(p); p = Advance(p, phaseStep); }
+                break;
+            case Waveform.Square:
+                for (int i = 0; i < output.Length; i++) { output[i] = Pulse(p, phaseStep, 0.5); p = Advance(p, phaseStep); }
+                break;
+            case Waveform.Pulse25:
+                for (int i = 0; i < output.Length; i++) { output[i] = Pulse(p, phaseStep, 0.25); p = Advance(p, phaseStep); }
+                break;
+            case Waveform.Pulse12:
+                for (int i = 0; i < output.Length; i++) { output[i] = Pulse(p, phaseStep, 0.125); p = Advance(p, phaseStep); }
+                break;
+            default:
+                for (int i = 0; i < output.Length; i++) { output[i] = Saw(p, phaseStep); p = Advance(p, phaseStep); }
+                break;
+        }
+        phase = p;
+    }
+
+    private static double Advance(double phase, double step)
+    {
+        phase += step;
+        return phase >= 1 ? phase - 1 : phase;
+    }
 
     public static double Triangle(double phase) =>
         phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase;

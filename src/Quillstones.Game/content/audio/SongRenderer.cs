@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Quillstones.Game;
@@ -14,7 +15,9 @@ internal static class SongRenderer
     // The second pass adds the repeats that cross the loop point; later passes would only add
     // repeats that went round the whole loop, long faded.
     private const int EchoPasses = 2;
+    private const int MixChunk = 1 << 16;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(Song song, int sampleRate)
     {
         int frames = (int)Math.Round(song.LengthSeconds * sampleRate);
@@ -22,55 +25,76 @@ internal static class SongRenderer
         // Parts are independent until the mix, so they render side by side; each writes only its
         // own buffer and the buffers are summed in part order, which keeps the result identical
         // from run to run.
+        // Scratch buffers come from the shared pool: three tracks rendered back to back would
+        // otherwise leave well over a hundred megabytes of garbage for the collector.
         var voices = new float[song.Parts.Count][];
         Parallel.For(0, song.Parts.Count, p =>
         {
-            var voice = new float[frames];
+            float[] voice = Rent(frames);
             SongPart part = song.Parts[p];
             foreach (NoteEvent note in part.Notes)
             {
                 int start = (int)Math.Round(note.Step * stepSamples);
                 int gate = (int)Math.Round(note.Length * stepSamples);
                 uint seed = (uint)(p * 7919 + note.Step * 104729 + note.Note * 31 + 1);
-                if (part.Instrument.Drum == DrumKind.None) RenderTone(part.Instrument, note, start, gate, sampleRate, voice);
-                else RenderDrum(part.Instrument, note.Velocity, start, sampleRate, seed, voice);
+                if (part.Instrument.Drum == DrumKind.None) RenderTone(part.Instrument, note, start, gate, sampleRate, voice, frames);
+                else RenderDrum(part.Instrument, note.Velocity, start, sampleRate, seed, voice, frames);
             }
-            if (StaticFilter(part.Instrument)) FilterLoop(voice, part.Instrument, sampleRate);
+            if (StaticFilter(part.Instrument)) FilterLoop(voice, frames, part.Instrument, sampleRate);
             voices[p] = voice;
         });
 
-        var mix = new Mix(new float[frames], new float[frames], new float[frames]);
+        float[] left = Rent(frames), right = Rent(frames), send = Rent(frames);
+        var pans = new (double Left, double Right, double Send)[voices.Length];
         for (int p = 0; p < voices.Length; p++)
         {
             Instrument ins = song.Parts[p].Instrument;
             Pan(ins.Pan, out double panLeft, out double panRight);
-            float[] voice = voices[p];
-            for (int i = 0; i < frames; i++)
-            {
-                double v = voice[i];
-                mix.Left[i] += (float)(v * panLeft);
-                mix.Right[i] += (float)(v * panRight);
-                mix.Send[i] += (float)(v * ins.Echo);
-            }
+            pans[p] = (panLeft, panRight, ins.Echo);
         }
-        AddEcho(mix, (int)Math.Round(song.EchoSteps * stepSamples), song.EchoFeedback, song.EchoLevel);
+        // Each stretch of the loop sums the parts in the same order, whichever thread takes it.
+        Parallel.For(0, (frames + MixChunk - 1) / MixChunk, chunk =>
+            MixStretch(voices, pans, left, right, send, chunk * MixChunk, Math.Min(frames, (chunk + 1) * MixChunk)));
+        foreach (float[] voice in voices) ArrayPool<float>.Shared.Return(voice);
+        AddEcho(left, right, send, frames, (int)Math.Round(song.EchoSteps * stepSamples), song.EchoFeedback, song.EchoLevel);
 
         var output = new float[frames * 2];
         for (int i = 0; i < frames; i++)
         {
-            output[2 * i] = mix.Left[i];
-            output[2 * i + 1] = mix.Right[i];
+            output[2 * i] = left[i];
+            output[2 * i + 1] = right[i];
         }
-        Loudness.NormalisePeak(output, Loudness.MusicPeak);
+        ArrayPool<float>.Shared.Return(left);
+        ArrayPool<float>.Shared.Return(right);
+        ArrayPool<float>.Shared.Return(send);
+        Loudness.NormaliseMusic(output, Loudness.MusicPeak);
         return output;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RenderTone(Instrument ins, NoteEvent note, int start, int gate, int rate, float[] voice)
+    private static void MixStretch(float[][] voices, (double Left, double Right, double Send)[] pans,
+        float[] left, float[] right, float[] send, int from, int to)
+    {
+        for (int p = 0; p < voices.Length; p++)
+        {
+            float[] voice = voices[p];
+            var (panLeft, panRight, echo) = pans[p];
+            for (int i = from; i < to; i++)
+            {
+                double v = voice[i];
+                left[i] += (float)(v * panLeft);
+                right[i] += (float)(v * panRight);
+                send[i] += (float)(v * echo);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RenderTone(Instrument ins, NoteEvent note, int start, int gate, int rate, float[] voice, int frames)
     {
         int release = Math.Max(1, (int)Math.Round(ins.Release * rate));
         int attack = Math.Max(1, (int)Math.Round(ins.Attack * rate));
-        int total = Math.Min(gate + release, voice.Length);
+        int total = Math.Min(gate + release, frames);
         double baseHz = Oscillator.NoteToHz(note.Note);
         double decayFactor = Math.Exp(-1 / (Math.Max(ins.Decay, 1e-4) * rate));
         double dropFactor = Math.Exp(-ControlInterval / (Math.Max(ins.PitchDropTime, 1e-4) * rate));
@@ -80,52 +104,60 @@ internal static class SongRenderer
         var filter = new StateVariableFilter(rate, ins.Cutoff + ins.CutoffEnvelope, ins.Resonance);
         bool filtered = ins.Cutoff > 0 && !StaticFilter(ins);
         double amplitude = ins.Gain * note.Velocity;
+        // Locals rather than property reads in the sample loop: the writes into the buffer keep the
+        // JIT from hoisting them itself.
+        Waveform wave = ins.Wave;
+        double sustain = ins.Sustain;
+        bool detuned = ins.DetuneCents != 0;
 
-        double phase = 0, phase2 = 0.37, decayLevel = 1, dropLevel = 1, step = baseHz / rate, level = 0, releaseFrom = 0;
-        for (int i = 0; i < total; i++)
+        double phase = 0, phase2 = 0.37, decayLevel = 1, dropLevel = 1, level = 0, releaseFrom = 0;
+        Span<double> block = stackalloc double[ControlInterval];
+        Span<double> second = stackalloc double[ControlInterval];
+        for (int blockStart = 0; blockStart < total; blockStart += ControlInterval)
         {
-            if (i % ControlInterval == 0)
+            int count = Math.Min(ControlInterval, total - blockStart);
+            double semitones = ins.PitchDrop * dropLevel;
+            dropLevel *= dropFactor;
+            if (ins.VibratoSemitones > 0 && blockStart > vibratoDelay)
             {
-                double semitones = ins.PitchDrop * dropLevel;
-                dropLevel *= dropFactor;
-                if (ins.VibratoSemitones > 0 && i > vibratoDelay)
-                {
-                    double depth = Math.Min(1, (i - vibratoDelay) / (0.2 * rate));
-                    semitones += ins.VibratoSemitones * depth * Math.Sin(vibratoStep * i);
-                }
-                step = baseHz * (semitones == 0 ? 1 : Math.Pow(2, semitones / 12)) / rate;
-                if (filtered) filter.Set(ins.Cutoff + ins.CutoffEnvelope * decayLevel, ins.Resonance);
+                double depth = Math.Min(1, (blockStart - vibratoDelay) / (0.2 * rate));
+                semitones += ins.VibratoSemitones * depth * Math.Sin(vibratoStep * blockStart);
+            }
+            double step = baseHz * (semitones == 0 ? 1 : Math.Pow(2, semitones / 12)) / rate;
+            if (filtered) filter.Set(ins.Cutoff + ins.CutoffEnvelope * decayLevel, ins.Resonance);
+
+            Span<double> values = block[..count];
+            Oscillator.Render(wave, values, ref phase, step);
+            if (detuned)
+            {
+                Span<double> other = second[..count];
+                Oscillator.Render(wave, other, ref phase2, step * detune);
+                for (int k = 0; k < count; k++) values[k] = 0.5 * (values[k] + other[k]);
             }
 
-            if (i < gate)
+            for (int k = 0; k < count; k++)
             {
-                if (i < attack) level = i / (double)attack;
-                else
+                int i = blockStart + k;
+                if (i < gate)
                 {
-                    level = ins.Sustain + (1 - ins.Sustain) * decayLevel;
-                    decayLevel *= decayFactor;
+                    if (i < attack) level = i / (double)attack;
+                    else
+                    {
+                        level = sustain + (1 - sustain) * decayLevel;
+                        decayLevel *= decayFactor;
+                    }
+                    releaseFrom = level;
                 }
-                releaseFrom = level;
-            }
-            else level = releaseFrom * (1 - (i - gate) / (double)release);
+                else level = releaseFrom * (1 - (i - gate) / (double)release);
 
-            double value = Oscillator.Sample(ins.Wave, phase, step);
-            phase += step;
-            if (phase >= 1) phase -= 1;
-            if (ins.DetuneCents != 0)
-            {
-                double step2 = step * detune;
-                value = 0.5 * (value + Oscillator.Sample(ins.Wave, phase2, step2));
-                phase2 += step2;
-                if (phase2 >= 1) phase2 -= 1;
+                double value = filtered ? filter.Process(values[k], FilterMode.LowPass) : values[k];
+                Add(voice, frames, start + i, value * level * amplitude);
             }
-            if (filtered) value = filter.Process(value, FilterMode.LowPass);
-            Add(voice, start + i, value * level * amplitude);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RenderDrum(Instrument ins, double velocity, int start, int rate, uint seed, float[] voice)
+    private static void RenderDrum(Instrument ins, double velocity, int start, int rate, uint seed, float[] voice, int frames)
     {
         var noise = new NoiseSource(seed);
         double amplitude = ins.Gain * velocity;
@@ -146,7 +178,7 @@ internal static class SongRenderer
                     sweep *= sweepFactor;
                     body *= bodyFactor;
                     click *= clickFactor;
-                    Add(voice, start + i, value * amplitude * Edges(i, total, rate));
+                    Add(voice, frames, start + i, value * amplitude * Edges(i, total, rate));
                 }
                 break;
             }
@@ -163,7 +195,7 @@ internal static class SongRenderer
                     double value = 0.55 * Oscillator.Triangle(phase) * tone + filter.Process(noise.Next(), FilterMode.BandPass) * rattle * 1.2;
                     tone *= toneFactor;
                     rattle *= rattleFactor;
-                    Add(voice, start + i, value * amplitude * Edges(i, total, rate));
+                    Add(voice, frames, start + i, value * amplitude * Edges(i, total, rate));
                 }
                 break;
             }
@@ -177,7 +209,7 @@ internal static class SongRenderer
                 {
                     double value = filter.Process(noise.Next(), FilterMode.HighPass) * body;
                     body *= bodyFactor;
-                    Add(voice, start + i, value * amplitude * Edges(i, total, rate));
+                    Add(voice, frames, start + i, value * amplitude * Edges(i, total, rate));
                 }
                 break;
             }
@@ -187,13 +219,12 @@ internal static class SongRenderer
     // A filter that does not move is the same on every note, so it runs once over the whole part.
     private static bool StaticFilter(Instrument ins) => ins.Cutoff > 0 && ins.CutoffEnvelope == 0;
 
-    // Runs round the loop twice and keeps the second lap, so the filter's memory at the loop
-    // point is what the end of the loop left in it.
+    // Warms up on the last second of the loop first, so at the loop point the filter remembers
+    // what the end of the loop left in it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void FilterLoop(float[] voice, Instrument ins, int rate)
+    private static void FilterLoop(float[] voice, int n, Instrument ins, int rate)
     {
         var filter = new StateVariableFilter(rate, ins.Cutoff, ins.Resonance);
-        int n = voice.Length;
         int warmup = Math.Min(n, rate);
         for (int i = n - warmup; i < n; i++) filter.Process(voice[i], FilterMode.LowPass);
         for (int i = 0; i < n; i++) voice[i] = (float)filter.Process(voice[i], FilterMode.LowPass);
@@ -202,27 +233,27 @@ internal static class SongRenderer
     // Ping-pong echo computed on the circle: a few passes settle every repeat, including the ones
     // that cross the loop point.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddEcho(Mix mix, int delay, double feedback, double level)
+    private static void AddEcho(float[] mixLeft, float[] mixRight, float[] send, int n, int delay, double feedback, double level)
     {
-        int n = mix.Frames;
         if (delay <= 0 || delay >= n || level <= 0) return;
-        var left = new float[n];
-        var right = new float[n];
+        float[] left = Rent(n), right = Rent(n);
         for (int pass = 0; pass < EchoPasses; pass++)
         {
             for (int j = 0; j < n; j++)
             {
                 int k = j - delay;
                 if (k < 0) k += n;
-                left[j] = (float)(mix.Send[k] + feedback * right[k]);
+                left[j] = (float)(send[k] + feedback * right[k]);
                 right[j] = (float)(feedback * left[k]);
             }
         }
         for (int i = 0; i < n; i++)
         {
-            mix.Left[i] += (float)(left[i] * level);
-            mix.Right[i] += (float)(right[i] * level);
+            mixLeft[i] += (float)(left[i] * level);
+            mixRight[i] += (float)(right[i] * level);
         }
+        ArrayPool<float>.Shared.Return(left);
+        ArrayPool<float>.Shared.Return(right);
     }
 
     // A millisecond of fade at both ends of a drum hit keeps its start and end click-free.
@@ -242,14 +273,16 @@ internal static class SongRenderer
     }
 
     // Sound running past the end of the loop continues at its start.
-    private static void Add(float[] voice, int index, double value)
+    private static void Add(float[] voice, int frames, int index, double value)
     {
-        if (index >= voice.Length) index -= voice.Length;
+        if (index >= frames) index -= frames;
         voice[index] += (float)value;
     }
 
-    private readonly record struct Mix(float[] Left, float[] Right, float[] Send)
+    private static float[] Rent(int length)
     {
-        public int Frames => Left.Length;
+        float[] buffer = ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(buffer, 0, length);
+        return buffer;
     }
 }

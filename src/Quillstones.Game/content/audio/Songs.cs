@@ -117,6 +117,8 @@ internal static class Songs
             song.Drums(snare, ". . . . x . . . . . . . x . x x", bar + 7, bar + 8);
         }
         song.Drums(new Instrument { Drum = DrumKind.Hat, Gain = 0.13, Pan = 0.25 }, "o . x . o . x . o . x . o . x x");
+        var openHat = new Instrument { Drum = DrumKind.OpenHat, Gain = 0.1, Pan = -0.25, Echo = 0.2 };
+        foreach (int bar in new[] { 3, 7, 11, 15 }) song.Drums(openHat, ". . . . . . . . . . . . . . x .", bar, bar + 1);
         return song;
     }
 

@@ -9,6 +9,7 @@ namespace Quillstones.Game;
 internal sealed class SoundCanvas
 {
     private const int CoefficientInterval = 8;
+    private const double MaxBellPartial = 11000;
 
     private readonly double[] _samples;
     private readonly int _length;
@@ -102,11 +103,13 @@ internal sealed class SoundCanvas
     {
         for (int p = 0; p < ratios.Length; p++)
         {
+            double partialHz = hz * ratios[p];
+            // Partials in the top octaves only sting; the sounds should stay soft.
+            if (partialHz > MaxBellPartial) break;
             double partialDecay = decay / (1 + p * 0.8);
-            double partialGain = gain / (1 + p * 0.9);
-            double length = partialDecay * 6;
-            Tone(start, length, hz * ratios[p], hz * ratios[p], Waveform.Sine, partialGain,
-                attack: 0.001, decay: partialDecay, release: Math.Min(0.02, length * 0.3));
+            double partialGain = gain / (1 + p * 1.5);
+            Tone(start, partialDecay * 6, partialHz, partialHz, Waveform.Sine, partialGain,
+                attack: 0.001, decay: partialDecay, release: Math.Min(0.02, partialDecay * 2));
         }
     }
 

@@ -55,7 +55,7 @@ internal static class SoundEffects
         var c = new SoundCanvas(0.07, rate);
         c.Tone(0, 0.06, 1100, 1700, Waveform.Sine, 1.0, attack: 0.001, decay: 0.015);
         c.Tone(0, 0.04, 2200, 3400, Waveform.Triangle, 0.18, attack: 0.001, decay: 0.008);
-        c.Noise(0, 0.01, FilterMode.HighPass, 4000, 4000, 0.8, 0.25, 12, attack: 0.0005, decay: 0.002, release: 0.003);
+        c.Noise(0, 0.01, FilterMode.BandPass, 4500, 3500, 1.2, 0.25, 12, attack: 0.0005, decay: 0.002, release: 0.003);
         return c;
     }
 
@@ -228,7 +228,7 @@ internal static class SoundEffects
             double hz = Oscillator.NoteToHz(notes[i]);
             double at = 0.14 + i * 0.08;
             double length = i == notes.Length - 1 ? 0.42 : 0.16;
-            c.Tone(at, length, hz, hz, Waveform.Pulse25, 0.25, attack: 0.003, decay: 0.1, release: 0.04);
+            c.Tone(at, length, hz, hz, Waveform.Triangle, 0.35, attack: 0.003, decay: 0.1, release: 0.04);
             c.Bell(at, hz * 2, 0.12, 0.25, BarPartials);
         }
         return c;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillstones.Game;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal struct StateVariableFilter
         Set(cutoff, q);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Set(double cutoff, double q)
     {
         double nyquistSafe = Math.Clamp(cutoff, 10, _sampleRate * 0.45);
@@ -28,6 +31,7 @@ internal struct StateVariableFilter
         _a3 = g * _a2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Process(double input, FilterMode mode)
     {
         double v3 = input - _ic2;

@@ -1,0 +1,9 @@
+namespace Quillstones.Engine;
+
+public enum IntComparison
+{
+    Equals,
+    NotEqual,
+    Greater,
+    Less,
+}

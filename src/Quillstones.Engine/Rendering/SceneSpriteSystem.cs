@@ -1,0 +1,152 @@
+namespace Quillstones.Engine;
+
+/// <summary>
+/// Draws every active sprite renderer of the loaded scenes through the main camera, at Order 0
+/// (UI canvases draw after it with higher orders). Back to front: lower SortingLayer, then lower
+/// SortingOrder, then higher z (further from the camera, so behind), then hierarchy order.
+/// Each sprite becomes one DrawList.Sprite: the unrotated screen rectangle, the pivot in 0..1 of
+/// that rectangle from its top-left corner, and the rotation in degrees clockwise on screen
+/// about the pivot (a world rotation counter-clockwise shows as its negative).
+/// </summary>
+public sealed class SceneSpriteSystem : EngineSystem
+{
+    private struct Item
+    {
+        public SpriteRenderer Renderer;
+        public int Layer;
+        public int Order;
+        public float Z;
+        public int Sequence;
+        public Rect Dest;
+        public Vector2 Pivot;
+        public float Rotation;
+        public bool FlipX;
+        public bool FlipY;
+    }
+
+    private Item[] _items = new Item[256];
+    private Item[] _scratch = new Item[256];
+    private int _count;
+    private Camera? _camera;
+    private float _ppu;
+    private float _screenW;
+    private float _screenH;
+    private Vector3 _cameraAt;
+
+    public override int Order => 0;
+
+    /// <summary>Sprites drawn in the last frame (after culling).</summary>
+    public int DrawnCount { get; private set; }
+
+    protected internal override void Draw(DrawList list)
+    {
+        DrawnCount = 0;
+        _camera = Camera.MainOf(World);
+        if (_camera is null) return;
+        if (_camera.BackgroundColor is Color clear) list.ClearColor = clear;
+        _ppu = _camera.PixelsPerUnit;
+        _screenW = World.ScreenWidth;
+        _screenH = World.ScreenHeight;
+        _cameraAt = _camera.Owner.Position;
+
+        _count = 0;
+        Collect(World.ActiveScene);
+        Collect(World.PersistentScene);
+
+        SortItems();
+        Span<Item> items = _items.AsSpan(0, _count);
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref Item it = ref items[i];
+            list.Sprite(it.Renderer.Sprite!, it.Dest, it.Renderer.Color, it.Rotation, it.Pivot, it.FlipX, it.FlipY);
+            it.Renderer = null!;
+        }
+        DrawnCount = _count;
+        _camera = null;
+    }
+
+    private void Collect(Scene scene)
+    {
+        List<SceneObject> roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy || !obj.Exists) return;
+        IReadOnlyList<Component> cs = obj.Components;
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is SpriteRenderer r && r.Enabled && r.Exists && r.Sprite is not null && r.Color.A > 0f) Add(r, obj);
+        for (int i = 0; i < obj.ChildCount; i++) Collect(obj.GetChild(i));
+    }
+
+    private void Add(SpriteRenderer r, SceneObject obj)
+    {
+        Sprite sprite = r.Sprite!;
+        Vector3 p = obj.Position;
+        Vector3 s = obj.LossyScale;
+        Vector2 size = r.Size ?? sprite.WorldSize;
+        float w = MathF.Abs(size.X * s.X) * _ppu, h = MathF.Abs(size.Y * s.Y) * _ppu;
+        if (w <= 0f || h <= 0f) return;
+
+        // The camera's mapping, with its position read once per frame.
+        var at = new Vector2((p.X - _cameraAt.X) * _ppu + _screenW * 0.5f, _screenH * 0.5f - (p.Y - _cameraAt.Y) * _ppu);
+        // Cull by the circle around the pivot that holds the sprite at any rotation.
+        float reach = w + h;
+        if (at.X + reach < 0f || at.X - reach > _screenW || at.Y + reach < 0f || at.Y - reach > _screenH) return;
+
+        bool flipX = r.FlipX ^ (s.X < 0f), flipY = r.FlipY ^ (s.Y < 0f);
+        // The sprite's pivot counts from its bottom-left; a flip mirrors the picture about the pivot.
+        float px = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+        float py = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
+
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref Item it = ref _items[_count];
+        it.Renderer = r;
+        it.Layer = r.SortingLayer;
+        it.Order = r.SortingOrder;
+        it.Z = p.Z;
+        it.Sequence = _count;
+        it.Dest = new Rect(at.X - px * w, at.Y - py * h, w, h);
+        it.Pivot = new Vector2(px, py);
+        it.Rotation = -obj.RotationZ;
+        it.FlipX = flipX;
+        it.FlipY = flipY;
+        _count++;
+    }
+
+    // Bottom-up merge sort between two reused buffers: stable and allocation-free, unlike the
+    // framework sorts that wrap a comparer in a fresh delegate per call.
+    private void SortItems()
+    {
+        int n = _count;
+        if (n < 2) return;
+        if (_scratch.Length < _items.Length) _scratch = new Item[_items.Length];
+        Item[] src = _items, dst = _scratch;
+        for (int width = 1; width < n; width *= 2)
+        {
+            for (int lo = 0; lo < n; lo += 2 * width)
+            {
+                int mid = Math.Min(lo + width, n), hi = Math.Min(lo + 2 * width, n);
+                int i = lo, j = mid, k = lo;
+                while (i < mid && j < hi) dst[k++] = Compare(in src[j], in src[i]) < 0 ? src[j++] : src[i++];
+                while (i < mid) dst[k++] = src[i++];
+                while (j < hi) dst[k++] = src[j++];
+            }
+            (src, dst) = (dst, src);
+        }
+        if (!ReferenceEquals(src, _items))
+        {
+            Array.Copy(src, _items, n);
+        }
+        Array.Clear(_scratch, 0, n);
+    }
+
+    private static int Compare(in Item a, in Item b)
+    {
+        if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
+        if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
+        if (a.Z != b.Z) return a.Z > b.Z ? -1 : 1;
+        return a.Sequence.CompareTo(b.Sequence);
+    }
+}
