@@ -107,4 +107,29 @@ public sealed class ErrorDialogTests
         Assert.Contains(world.Errors, e => e.Contains("Not enough gold.", StringComparison.Ordinal));
         Assert.Equal(2, ErrorManager.Ins.lastError);
     }
+
+    [Fact]
+    public void EveryShippedErrorCodeShowsItsOwnTextInEveryLanguage()
+    {
+        using var world = new GameDataWorld();
+        JsonManager tables = world.LoadTables();
+        var dialog = new RecordingErrorDialog();
+        ErrorManager.Ins.dialog = dialog;
+        Assert.NotEmpty(tables.ErrorCode);
+
+        foreach (int language in new[] { 0, 1, 2, 3 })
+        {
+            NUserInfo.Ins.saveInfo.Language = language;
+            string generic = tables.getString(0);
+            foreach (ErrorCode row in tables.ErrorCode)
+            {
+                ErrorManager.Ins.Show(row.Code);
+                (string title, string message, string button) = dialog.Shown[^1];
+                Assert.DoesNotContain("string error", title + message + button, StringComparison.Ordinal);
+                Assert.NotEqual(generic, message);
+                Assert.Equal(tables.getString(row.End == 1 ? 9 : 7), button);
+            }
+        }
+        Assert.DoesNotContain(world.Errors, e => e.Contains("LoadJson Error", StringComparison.Ordinal));
+    }
 }
