@@ -17,7 +17,10 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     private Vector2 _lastPosition;
     private bool _hasLast;
 
-    public RectTransform Rect { get; private set; } = null!;
+    private RectTransform? _rectTransform;
+
+    // Lazy: templates set up widgets on inactive objects, before Awake runs.
+    public RectTransform Rect => _rectTransform ??= RectTransform.Of(Owner);
     public RectTransform? Content { get; set; }
 
     /// <summary>The visible area; the scroll view's own rect when unset.</summary>
@@ -121,14 +124,6 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Content.LocalRect = axis == 0 ? new Rect(lr.X + delta, lr.Y, lr.Width, lr.Height) : new Rect(lr.X, lr.Y + delta, lr.Width, lr.Height);
     }
 
-    private void SetContentPosition(Vector2 position)
-    {
-        if (Content is null) return;
-        Vector2 now = Content.AnchoredPosition;
-        if (Horizontal) MoveContent(0, position.X - now.X);
-        if (Vertical) MoveContent(1, position.Y - now.Y);
-    }
-
     private Vector2 PointerInParent(Vector2 screen)
     {
         RectTransform content = Content!;
@@ -143,7 +138,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         _dragging = true;
         _velocity = Vector2.Zero;
         _dragStartContent = Content.AnchoredPosition;
-        _dragStartPointer = PointerInParent(e.Position);
+        // From the press, so the content stays under the finger once the drag threshold is passed.
+        _dragStartPointer = PointerInParent(e.PressPosition);
     }
 
     public void OnDrag(PointerEventData e)
@@ -188,7 +184,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         MoveContent(axis, d);
     }
 
-    protected override void Awake() => Rect = RectTransform.Of(Owner);
+    protected override void Awake() => _ = Rect;
 
     protected override void Update()
     {

@@ -21,7 +21,8 @@ public sealed class MineTableTests
         var free = Slots.Where(s => s.Type == (int)PMineType.Free).Select(s => s.OpenStage).ToList();
 
         Assert.True(free.Count >= 2, "more than one slot should open by playing");
-        Assert.Equal(1, free[0]);
+        // The mine opens its slots before round 1, and the tutorial never leaves round 0.
+        Assert.Equal(0, free[0]);
         Assert.Equal(free.OrderBy(r => r), free);
         Assert.Contains(Slots, s => s.Type == (int)PMineType.Buy);
         Assert.Single(Slots, s => s.Type == (int)PMineType.Ads);

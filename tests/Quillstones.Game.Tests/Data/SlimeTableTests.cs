@@ -32,8 +32,19 @@ public sealed class SlimeTableTests
         Assert.True(row.Range > 0, "range 0 never reaches a monster");
         Assert.True(row.CoolTime > 0, "a zero cool-down would cast the skill every physics step");
         Assert.InRange(row.CriticalPercent, 0, 10000);
+        Assert.True(row.UpgradeAttack > 0, "element upgrades would do nothing for this kind");
         // Below 10000 a frozen monster would take less from this slime; 0 would make it immune.
         Assert.True(row.FreezeDamage >= 10000, $"FreezeDamage {row.FreezeDamage} weakens shots on frozen monsters");
+    }
+
+    [Fact]
+    public void The_table_holds_only_the_six_kinds_at_levels_one_to_five()
+    {
+        Assert.All(Slimes, s =>
+        {
+            Assert.Contains(s.SlimeID, new[] { 1, 2, 3, 101, 102, 103 });
+            Assert.InRange(s.Level, 1, 5);
+        });
     }
 
     [Theory]

@@ -24,11 +24,21 @@ public sealed class TableShapeTests
         { "QuestType", typeof(QuestTypes), typeof(QuestType) },
     };
 
-    [Theory]
-    [MemberData(nameof(Tables))]
-    public void Every_row_carries_exactly_the_fields_of_its_record(string table, Type containerType, Type rowType)
+    public static TheoryData<string, Type> RowTypes
     {
-        _ = containerType;
+        get
+        {
+            var data = new TheoryData<string, Type>();
+            foreach (var row in Tables)
+                data.Add((string)row[0], (Type)row[2]);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RowTypes))]
+    public void Every_row_carries_exactly_the_fields_of_its_record(string table, Type rowType)
+    {
         var expected = ShippedTables.FieldNames(rowType).ToHashSet();
         var rows = ShippedTables.RawRows(table);
 
