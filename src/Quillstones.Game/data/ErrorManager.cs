@@ -15,14 +15,11 @@ public sealed class ErrorManager : Singleton<ErrorManager>
     /// <summary>The last code passed to <see cref="Show"/>.</summary>
     public int lastError;
 
-    /// <summary>Where the dialog opens; the popup manager plugs in here.</summary>
-    public IErrorDialog? dialog;
-
     public void SetLastError(int code) => lastError = code;
 
     public int GetLastError() => lastError;
 
-    /// <summary>Records the code and, unless it is 0, shows its message.</summary>
+    /// <summary>Records the code and, unless it is 0, shows its message on the top popup layer.</summary>
     public void Show(int code)
     {
         lastError = code;
@@ -34,20 +31,19 @@ public sealed class ErrorManager : Singleton<ErrorManager>
             ? string.Format(CultureInfo.InvariantCulture, "{0} ({1})", tables.getString(GenericErrorTextId), code)
             : tables.getString(row.StringID);
         bool quits = row is { End: 1 };
-        string title = tables.getString(TitleTextId);
-        string label = tables.getString(quits ? QuitTextId : ConfirmTextId);
 
-        if (dialog is null)
+        var param = new PopupBoxYesParam
         {
-            // Without a popup layer the player cannot see it; keep the message where a developer can.
-            World.Log.Error($"ErrorManager.Show({code}) without a dialog: {message}");
-            return;
-        }
-        IObservable<int>? reply = dialog.ShowYes(title, message, label);
-        reply?.Take(1).Subscribe(_ =>
+            canvasType = PopupCanvasType.Popup_Top,
+            Title = tables.getString(TitleTextId),
+            Desc = message,
+            btYesName = tables.getString(quits ? QuitTextId : ConfirmTextId),
+        };
+        param.subjectYes.Take(1).Subscribe(_ =>
         {
             if (quits) World.RequestQuit();
         }).AddTo(Owner);
+        PopupBox.Ins.Show(PopupBoxType.PopupBoxYes, param);
     }
 
     private static ErrorCode? Find(List<ErrorCode> rows, int code)

@@ -4,14 +4,21 @@ namespace Quillstones.Game.Tests.GameData;
 
 public sealed class ErrorDialogTests
 {
-    private static RecordingErrorDialog Setup()
+    private static GameDataWorld WorldWithPopups()
+    {
+        var world = new GameDataWorld();
+        PopupTemplates.Register(world.World.GetSystem<ResourceLibrary>());
+        return world;
+    }
+
+    private static void SetupTables()
     {
         JsonManager tables = JsonManager.Ins;
         tables._strings = new Strings
         {
             result =
             [
-                new String { ID = 0, EN = "Something broke." },
+                new String { ID = 0, EN = "Something broke.", KR = "오류" },
                 new String { ID = 6, EN = "Notice" },
                 new String { ID = 7, EN = "OK" },
                 new String { ID = 9, EN = "Quit" },
@@ -29,23 +36,38 @@ public sealed class ErrorDialogTests
             ],
         };
         NUserInfo.Ins.saveInfo.Language = (int)PLanguage.English;
-        var dialog = new RecordingErrorDialog();
-        ErrorManager.Ins.dialog = dialog;
-        return dialog;
+    }
+
+    /// <summary>The dialog shown last, once it has woken.</summary>
+    private static PopupBoxYes ShownDialog(GameDataWorld world)
+    {
+        world.Host.Step();
+        SceneObject popup = PopupBox.Ins.activePopupboxs[^1];
+        return popup.GetComponent<PopupBoxYes>() ?? throw new InvalidOperationException(popup.Name + " is not a one-button dialog");
+    }
+
+    private static (string Title, string Message, string Button) Texts(PopupBoxYes dialog) =>
+        (dialog.title!.Value, dialog.desc!.Value, dialog.btYesName!.Value);
+
+    private static void Press(GameDataWorld world, PopupBoxYes dialog)
+    {
+        dialog.btYes!.Click();
+        world.Host.Step();
     }
 
     [Fact]
     public void ShowZeroOnlyRecordsItAsTheLastError()
     {
-        using var world = new GameDataWorld();
-        RecordingErrorDialog dialog = Setup();
+        using GameDataWorld world = WorldWithPopups();
+        SetupTables();
         ErrorManager.Ins.Show(2);
-        dialog.Press();
+        Press(world, ShownDialog(world));
 
         ErrorManager.Ins.Show(0);
+        world.Host.Step();
 
         Assert.Equal(0, ErrorManager.Ins.GetLastError());
-        Assert.Single(dialog.Shown);
+        Assert.Equal(0, PopupBox.Ins.GetPopupCount());
         ErrorManager.Ins.SetLastError(17);
         Assert.Equal(17, ErrorManager.Ins.lastError);
     }
@@ -54,67 +76,58 @@ public sealed class ErrorDialogTests
     [InlineData(2, "Not enough gold.", "OK", false)]
     [InlineData(40, "The game must close.", "Quit", true)]
     [InlineData(33, "Something broke. (33)", "OK", false)]
-    public void TheDialogShowsTheRowsMessageAndQuitsOnConfirmOnlyForAnEndRow(int code, string message, string button, bool quits)
+    public void TheDialogShowsTheRowsMessageOnTheTopLayerAndQuitsOnConfirmOnlyForAnEndRow(int code, string message, string button, bool quits)
     {
-        using var world = new GameDataWorld();
-        RecordingErrorDialog dialog = Setup();
+        using GameDataWorld world = WorldWithPopups();
+        SetupTables();
 
         ErrorManager.Ins.Show(code);
+        PopupBoxYes dialog = ShownDialog(world);
 
-        Assert.Equal(("Notice", message, button), Assert.Single(dialog.Shown));
+        Assert.Equal(("Notice", message, button), Texts(dialog));
+        Assert.Equal(nameof(PopupCanvasType.Popup_Top), dialog.Owner.Parent?.Tag);
         Assert.Equal(code, ErrorManager.Ins.lastError);
         Assert.False(world.World.QuitRequested);
-        dialog.Press();
+
+        Press(world, dialog);
+
+        Assert.Equal(0, PopupBox.Ins.GetPopupCount());
         Assert.Equal(quits, world.World.QuitRequested);
     }
 
     [Fact]
-    public void TheMessageFollowsTheLanguageAndKeepsTheCodeInTheInvariantCulture()
+    public void TheGenericMessageFollowsTheLanguageAndWritesTheCodeInTheInvariantCulture()
     {
-        using var world = new GameDataWorld();
-        RecordingErrorDialog dialog = Setup();
-        JsonManager.Ins._strings.result![0].KR = "오류";
+        using GameDataWorld world = WorldWithPopups();
+        SetupTables();
         NUserInfo.Ins.saveInfo.Language = (int)PLanguage.Korea;
 
         ErrorManager.Ins.Show(12345);
 
-        Assert.Equal("오류 (12345)", dialog.Shown[0].Message);
+        Assert.Equal("오류 (12345)", ShownDialog(world).desc!.Value);
     }
 
     [Fact]
-    public void AConfirmAfterTheManagerIsGoneDoesNotQuit()
+    public void ClosingTheDialogAfterTheManagerIsGoneDoesNotQuit()
     {
-        using var world = new GameDataWorld();
-        RecordingErrorDialog dialog = Setup();
+        using GameDataWorld world = WorldWithPopups();
+        SetupTables();
         ErrorManager.Ins.Show(40);
+        PopupBoxYes dialog = ShownDialog(world);
 
         SceneObject.Destroy(ErrorManager.Ins.Owner);
         world.Host.Step();
-        dialog.Press();
+        Press(world, dialog);
 
+        Assert.Equal(0, PopupBox.Ins.GetPopupCount());
         Assert.False(world.World.QuitRequested);
-    }
-
-    [Fact]
-    public void WithoutADialogTheMessageIsLogged()
-    {
-        using var world = new GameDataWorld();
-        Setup();
-        ErrorManager.Ins.dialog = null;
-
-        ErrorManager.Ins.Show(2);
-
-        Assert.Contains(world.Errors, e => e.Contains("Not enough gold.", StringComparison.Ordinal));
-        Assert.Equal(2, ErrorManager.Ins.lastError);
     }
 
     [Fact]
     public void EveryShippedErrorCodeShowsItsOwnTextInEveryLanguage()
     {
-        using var world = new GameDataWorld();
+        using GameDataWorld world = WorldWithPopups();
         JsonManager tables = world.LoadTables();
-        var dialog = new RecordingErrorDialog();
-        ErrorManager.Ins.dialog = dialog;
         Assert.NotEmpty(tables.ErrorCode);
 
         foreach (int language in new[] { 0, 1, 2, 3 })
@@ -124,10 +137,12 @@ public sealed class ErrorDialogTests
             foreach (ErrorCode row in tables.ErrorCode)
             {
                 ErrorManager.Ins.Show(row.Code);
-                (string title, string message, string button) = dialog.Shown[^1];
+                PopupBoxYes dialog = ShownDialog(world);
+                (string title, string message, string button) = Texts(dialog);
                 Assert.DoesNotContain("string error", title + message + button, StringComparison.Ordinal);
                 Assert.NotEqual(generic, message);
                 Assert.Equal(tables.getString(row.End == 1 ? 9 : 7), button);
+                PopupBox.Ins.Close(dialog.Owner);
             }
         }
         Assert.DoesNotContain(world.Errors, e => e.Contains("LoadJson Error", StringComparison.Ordinal));
