@@ -11,6 +11,9 @@ public static class PopupTemplates
     public const int MiddleSortOrder = 600;
     public const int TopSortOrder = 700;
 
+    /// <summary>"Please wait..." on the waiting shield.</summary>
+    public const int PleaseWaitTextId = 2805;
+
     public static void Register(ResourceLibrary lib)
     {
         RegisterCanvas(lib, PopupCanvasType.Popup_Bottom, BottomSortOrder);
@@ -146,6 +149,7 @@ public static class PopupTemplates
         label.BestFit = true;
         label.MinFontSize = 18f;
         label.MaxFontSize = 34f;
+        label.Owner.AddComponent<UIGetString>().ID = PleaseWaitTextId;
         SceneObject row = UiStyle.CreateRect(panel.Owner, "Dots", new Vector2(200f, 60f), new Vector2(0.5f, 0f), new Vector2(0f, 70f)).Owner;
         var dots = new SceneObject[3];
         for (int i = 0; i < dots.Length; i++)
@@ -158,6 +162,5 @@ public static class PopupTemplates
         }
         row.AddComponent<LoadingDots>().dots = dots;
         root.AddComponent<PopupBoxLoading>();
-        root.AddComponent<PopupLoadingLabel>().label = label;
     }
 }
