@@ -33,15 +33,6 @@ public sealed class BuildSettings
         return "";
     }
 
-    /// <summary>The round a known achievement id stands for; 0 when it is none of them.</summary>
-    public int RoundOfAchievement(string id)
-    {
-        int[] thresholds = NUserInfo.RoundAchievementThresholds;
-        for (int i = 0; i < achievementRoundIds.Count && i < thresholds.Length; i++)
-            if (achievementRoundIds[i] == id) return thresholds[i];
-        return 0;
-    }
-
     /// <summary>The shipped settings; a missing or broken file is logged and the defaults are used.</summary>
     public static BuildSettings Load(World world)
     {

@@ -49,7 +49,6 @@ public sealed class ProviderTests
         Assert.NotEqual(settings.leaderboardRoundId, settings.leaderboardLimitId);
         Assert.Contains('@', settings.supportMail);
         Assert.Equal(settings.achievementRoundIds[2], settings.AchievementIdFor(100));
-        Assert.Equal(300, settings.RoundOfAchievement(settings.achievementRoundIds[4]));
     }
 
     [Fact]
