@@ -49,27 +49,24 @@ public sealed class PopupDialogsTests
     [Theory]
     [InlineData(1, "OK")]
     [InlineData(0, "확인")]
-    [InlineData(2, "OK")]
     [InlineData(3, "确定")]
-    public void TextsFollowTheSavedLanguageUntilTheGameTextServiceIsPluggedIn(int language, string ok)
+    public void TextsComeFromTheTextTableInTheSavedLanguage(int language, string ok)
     {
         (HeadlessHost _, PopupServiceDialogs dialogs) = Start();
         NUserInfo.Ins.saveInfo.Language = language;
         Assert.Equal(ok, dialogs.GetText(7));
-        dialogs.Texts = id => "#" + id;
-        Assert.Equal("#7", dialogs.GetText(7));
     }
 
     [Fact]
-    public void ErrorsGoToThePluggedErrorServiceAndTheLastErrorIsKept()
+    public void ErrorsGoThroughTheErrorManagerWhichKeepsTheLastCode()
     {
-        (HeadlessHost _, PopupServiceDialogs dialogs) = Start();
-        var shown = new List<int>();
-        dialogs.Errors = shown.Add;
+        (HeadlessHost host, PopupServiceDialogs dialogs) = Start();
+        JsonManager.Ins.LoadTable("ErrorCode");
         dialogs.ShowError(20);
+        host.Step();
+        Assert.Equal(20, dialogs.LastErrorCode);
+        Assert.Equal("PopupBoxYes(Clone)", Assert.Single(PopupBox.Ins.activePopupboxNames));
         dialogs.SetLastError(6);
-        Assert.Equal([20], shown);
-        Assert.Equal(6, dialogs.LastErrorCode);
-        Assert.Equal(0, PopupBox.Ins.GetPopupCount());
+        Assert.Equal(6, ErrorManager.Ins.GetLastError());
     }
 }
