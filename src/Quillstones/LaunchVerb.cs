@@ -1,0 +1,9 @@
+namespace Quillstones;
+
+public enum LaunchVerb
+{
+    Play,
+    Screenshot,
+    Simulate,
+    Help,
+}
