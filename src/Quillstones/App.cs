@@ -70,6 +70,11 @@ internal static class App
             Screenshot = screenshot,
         });
         RenderCheckScene.Register(world);
+        if (cmd.Verb == LaunchVerb.ListScenes)
+        {
+            foreach (string name in world.Scenes.Names) Console.WriteLine(name);
+            return 0;
+        }
 
         string scene = cmd.Scene ?? GameContent.StartScene ?? (world.Scenes.Has(GalleryScene) ? GalleryScene : FirstScene(world));
         if (!world.Scenes.Has(scene))

@@ -14,6 +14,7 @@ public static class CommandLine
         Usage:
           quillstones [--scene NAME] [--mode classic|overload] [--data-dir DIR] [--lang en|ko|ja|zh] [--size WxH] [--fullscreen]
           quillstones screenshot --scene NAME --out FILE.png [--frames N] [--lang en|ko|ja|zh] [--size WxH] [--data-dir DIR] [--mode classic|overload]
+          quillstones scenes         (lists the scenes --scene accepts)
           quillstones simulate ...   (the battle simulator; not available yet)
           quillstones --help
         """;
@@ -27,6 +28,7 @@ public static class CommandLine
         {
             case "screenshot": verb = LaunchVerb.Screenshot; i = 1; break;
             case "simulate": return new LaunchCommand { Verb = LaunchVerb.Simulate };
+            case "scenes" when args.Count == 1: return new LaunchCommand { Verb = LaunchVerb.ListScenes };
             case "play": i = 1; break;
             case "help" or "--help" or "-h": return new LaunchCommand { Verb = LaunchVerb.Help };
         }

@@ -6,4 +6,5 @@ public enum LaunchVerb
     Screenshot,
     Simulate,
     Help,
+    ListScenes,
 }

@@ -127,8 +127,10 @@ public sealed class DesktopHost : IDisposable
         World.Compose(_drawList);
 
         RL.BeginDrawing();
-        RL.ClearBackground(new RColor(0, 0, 0, 255));
-        _renderer!.Render(_drawList, _area.X, _area.Y, _area.W, _area.H);
+        // One full-window fill: the clear colour when the area covers the window, else black bars and the area on top.
+        bool whole = _area.X == 0 && _area.Y == 0 && _area.W == RL.GetScreenWidth() && _area.H == RL.GetScreenHeight();
+        RL.ClearBackground(whole ? RaylibColors.From(_drawList.ClearColor) : new RColor(0, 0, 0, 255));
+        _renderer!.Render(_drawList, _area.X, _area.Y, _area.W, _area.H, areaCleared: whole);
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;

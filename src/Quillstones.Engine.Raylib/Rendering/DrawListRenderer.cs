@@ -34,14 +34,14 @@ public sealed class DrawListRenderer : IDisposable
     public int SpriteTextureCount => _sprites.Count;
     public int GlyphCount => _text.GlyphCount;
 
-    /// <summary>Draws the list into the game area whose top-left is at (x, y) of the window.</summary>
-    public void Render(DrawList list, int x, int y, int width, int height)
+    /// <summary>Draws the list into the game area whose top-left is at (x, y) of the window; fills the area with the clear colour first unless told it already is.</summary>
+    public void Render(DrawList list, int x, int y, int width, int height, bool areaCleared = false)
     {
         _ox = x;
         _oy = y;
         _area = new Rect(0f, 0f, width, height);
         _clipDepth = 0;
-        RL.DrawRectangle(x, y, width, height, RaylibColors.From(list.ClearColor));
+        if (!areaCleared) RL.DrawRectangle(x, y, width, height, RaylibColors.From(list.ClearColor));
         ApplyScissor(_area);
 
         ReadOnlySpan<DrawCommand> commands = list.Commands;
