@@ -37,6 +37,7 @@ public sealed class RenderCheckSystem : EngineSystem
     private bool _active;
     private float _fps = 60f;
     private int _lang = 1;
+    private double _pointerMovedAt = double.NegativeInfinity;
 
     public bool Active => _active;
 
@@ -68,6 +69,9 @@ public sealed class RenderCheckSystem : EngineSystem
     {
         if (!_active) return;
         InputState input = World.Input;
+        // The first frames only report where the pointer already was.
+        if ((input.PointerDelta.X != 0f || input.PointerDelta.Y != 0f || input.PrimaryHeld) && World.Clock.FrameCount > 2)
+            _pointerMovedAt = World.Clock.RealTime;
         if (input.PrimaryPressed)
         {
             World.Audio.Play(_pop, 0.6f, loop: false);
@@ -191,7 +195,8 @@ public sealed class RenderCheckSystem : EngineSystem
         // Pointer ring and typed text.
         Vector2 p = World.Input.PointerPosition;
         float ring = World.Input.PrimaryHeld ? 26 * k : 18 * k;
-        list.Sprite(_disc, new Rect(p.X - ring, p.Y - ring, ring * 2, ring * 2), World.Input.PrimaryHeld ? Gold.WithAlpha(0.7f) : Color.White.WithAlpha(0.35f));
+        if (World.Clock.RealTime - _pointerMovedAt < 2.0)
+            list.Sprite(_disc, new Rect(p.X - ring, p.Y - ring, ring * 2, ring * 2), World.Input.PrimaryHeld ? Gold.WithAlpha(0.7f) : Color.White.WithAlpha(0.35f));
         if (_typedLength > 0) list.Text(_typedText, new Vector2(440 * k, 50 * k), 40 * k, Color.White, Outline, 2 * k);
 
         // Bottom strip: slimes at many sizes, so scaling and mipmaps show.
