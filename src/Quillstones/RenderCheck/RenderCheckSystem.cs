@@ -179,18 +179,18 @@ public sealed class RenderCheckSystem : EngineSystem
             list.RoundedRect(R(1145, y, 680, 48, k), 10 * k, r % 2 == 0 ? Color.FromHex("#26365A") : Color.FromHex("#1E2A44"));
             Sprite s = (r / 4) switch { 0 => _ice, 1 => _light, 2 => _fire, _ => _ice };
             list.Sprite(s, R(1155, y + 2, 44, 44, k), Color.White);
-            list.Text(ListRows[r], new Vector2(1215 * k, (y + 6) * k), 26 * k, Color.White);
+            list.Text(ListRows[r], new Vector2(1215 * k, (y + 11) * k), 26 * k, Color.White);
         }
         list.PopClip();
 
         // A sliced card button and a raised gold button with a price.
         list.Sprite(_card, R(1140, 910, 330, 90, k), Color.White, nineSlice: true);
-        list.Text(Buttons[_lang], new Vector2(1170 * k, 930 * k), 36 * k, Navy, face: FontFace.Bold);
+        list.Text(Buttons[_lang], new Vector2(1170 * k, 937 * k), 36 * k, Navy, face: FontFace.Bold);
         float press = MathF.Sin(t * 2f) > 0.6f ? 4f : 0f;
         list.RoundedRect(R(1500, 918, 340, 86, k), 20 * k, Color.FromHex("#C99A12"));
         list.RoundedRect(R(1500, 910 + press, 340, 86 - press, k), 20 * k, Gold, Color.FromHex("#8A5A00"), 3 * k);
         list.Sprite(_star, R(1525, 925 + press, 52, 52, k), Color.White);
-        list.Text(Numbers[100], new Vector2(1595 * k, (927 + press) * k), 40 * k, Color.White, Color.FromHex("#8A5A00"), 3 * k, face: FontFace.Bold);
+        list.Text(Numbers[100], new Vector2(1595 * k, (933 + press) * k), 40 * k, Color.White, Color.FromHex("#8A5A00"), 3 * k, face: FontFace.Bold);
 
         // Pointer ring and typed text.
         Vector2 p = World.Input.PointerPosition;
