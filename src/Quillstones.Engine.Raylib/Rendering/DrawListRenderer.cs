@@ -141,7 +141,7 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Corners at their size (times the scale), edges stretched along one axis, the middle along both.</summary>
-    private static void NineSlice(Texture2D tex, Rect d, Border b, float scale, RColor tint)
+    private static void NineSlice(Texture2D tex, Rect d, Border b, float scale, RColor tint, bool hollow = false)
     {
         float tw = tex.Width, th = tex.Height;
         float l = b.Left, r = b.Right, t = b.Top, bo = b.Bottom;
@@ -160,7 +160,7 @@ public sealed class DrawListRenderer : IDisposable
             {
                 float sw = sx[col + 1] - sx[col], sh = sy[row + 1] - sy[row];
                 float dw = dx[col + 1] - dx[col], dh = dy[row + 1] - dy[row];
-                if (sw <= 0f || sh <= 0f || dw <= 0f || dh <= 0f) continue;
+                if (sw <= 0f || sh <= 0f || dw <= 0f || dh <= 0f || (hollow && row == 1 && col == 1)) continue;
                 RL.DrawTexturePro(tex, new Rectangle(sx[col], sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh), NVector2.Zero, 0f, tint);
             }
         }
@@ -235,7 +235,8 @@ public sealed class DrawListRenderer : IDisposable
         {
             int half = Math.Max(1, (int)MathF.Round(MathF.Min(borderWidth, MathF.Min(r.Width, r.Height) * 0.5f) * 2f));
             Texture2D t = _rounded.Get(rad, half, out int c);
-            NineSlice(t, d, new Border(c, c, c, c), 1f, RaylibColors.From(border));
+            // A ring's middle is empty: skipping it saves blending a transparent quad over the whole panel.
+            NineSlice(t, d, new Border(c, c, c, c), 1f, RaylibColors.From(border), hollow: true);
         }
     }
 
