@@ -14,21 +14,29 @@ namespace Quillstones.Engine.Raylib;
 internal sealed unsafe class TextRenderer : IDisposable
 {
     private readonly FontLibrary _fonts;
-    private readonly GlyphAtlas _atlas = new();
+    private readonly GlyphAtlas _atlas;
     private readonly Dictionary<long, Dictionary<int, GlyphEntry>> _sets = new();
     private readonly GCHandle[] _pinned;
     private byte[] _grow = new byte[4096];
     private float[] _kernel = Array.Empty<float>();
     private float _kernelRadius = -1f;
 
-    public TextRenderer(FontLibrary fonts)
+    public TextRenderer(FontLibrary fonts, GlyphAtlas atlas)
     {
         _fonts = fonts;
+        _atlas = atlas;
         _pinned = new GCHandle[fonts.Files.Count];
         for (int i = 0; i < _pinned.Length; i++) _pinned[i] = GCHandle.Alloc(fonts.Files[i].Font.Data, GCHandleType.Pinned);
     }
 
     public int GlyphCount { get; private set; }
+
+    /// <summary>Forgets every rasterised glyph (after the atlas was cleared).</summary>
+    public void Reset()
+    {
+        _sets.Clear();
+        GlyphCount = 0;
+    }
 
     public void Draw(string text, float x, float y, float size, Color fill, Color outline, float outlineWidth, Vector2 shadowOffset, Color shadow, FontFace face)
     {
@@ -204,7 +212,6 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        _atlas.Dispose();
         foreach (GCHandle h in _pinned) if (h.IsAllocated) h.Free();
     }
 }
