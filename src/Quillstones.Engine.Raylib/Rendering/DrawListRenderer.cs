@@ -12,6 +12,9 @@ namespace Quillstones.Engine.Raylib;
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
+    /// <summary>Largest corner radius, in pixels, made as its own atlas piece.</summary>
+    private const int MaxCornerPiece = 256;
+
     private const int RlQuads = 0x0007;
 
     /// <summary>Above this many atlas pages (text at very many sizes) the atlas starts over with what is on screen.</summary>
@@ -239,15 +242,18 @@ public sealed class DrawListRenderer : IDisposable
         }
         if (fill.A > 0f)
         {
-            GlyphEntry piece = _rounded.Get(rad, 0, out int c);
-            NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), 1f, RaylibColors.From(fill));
+            // Corners beyond the largest piece are drawn from it stretched: huge soft shapes need no exact edge.
+            int pieceRad = Math.Min(rad, MaxCornerPiece);
+            GlyphEntry piece = _rounded.Get(pieceRad, 0, out int c);
+            NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), rad / (float)pieceRad, RaylibColors.From(fill));
         }
         if (hasBorder)
         {
             int half = Math.Max(1, (int)MathF.Round(MathF.Min(borderWidth, MathF.Min(r.Width, r.Height) * 0.5f) * 2f));
-            GlyphEntry piece = _rounded.Get(rad, half, out int c);
+            int pieceRad = Math.Min(rad, MaxCornerPiece);
+            GlyphEntry piece = _rounded.Get(pieceRad, half, out int c);
             // A ring's middle is empty: skipping it saves blending a transparent quad over the whole panel.
-            NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), 1f, RaylibColors.From(border), hollow: true);
+            NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), rad / (float)pieceRad, RaylibColors.From(border), hollow: true);
         }
     }
 

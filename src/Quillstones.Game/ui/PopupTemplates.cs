@@ -68,9 +68,11 @@ public static class PopupTemplates
     private static (Image Panel, Text Title, Text Desc) DialogFrame(SceneObject root, Vector2 size)
     {
         Image panel = UiStyle.CreatePanel(root, "Panel", size);
+        // Nearly opaque: a dialog's text must not fight with the screen behind it.
+        panel.Color = UiStyle.PanelColor.WithAlpha(1f);
         panel.RaycastTarget = true;
 
-        Image ribbon = UiStyle.CreateRect(panel.Owner, "TitleRibbon", new Vector2(size.X - 120f, 84f), new Vector2(0.5f, 1f), new Vector2(0f, 0f)).Owner.AddComponent<Image>();
+        Image ribbon = UiStyle.CreateRect(panel.Owner, "TitleRibbon", new Vector2(size.X - 160f, 84f), new Vector2(0.5f, 1f), new Vector2(0f, 38f)).Owner.AddComponent<Image>();
         ribbon.Color = UiStyle.PrimaryColor;
         ribbon.EdgeColor = UiStyle.PrimaryEdgeColor;
         ribbon.EdgeHeight = 6f;
@@ -87,7 +89,7 @@ public static class PopupTemplates
         title.MaxFontSize = 42f;
 
         Text desc = UiStyle.CreateText(panel.Owner, "desc", "", 36f);
-        desc.Rect.Stretch(56f, 150f, 56f, 70f);
+        desc.Rect.Stretch(56f, 150f, 56f, 56f);
         desc.Wrap = true;
         desc.BestFit = true;
         desc.MinFontSize = 20f;
@@ -126,7 +128,7 @@ public static class PopupTemplates
     {
         // A pill near the top that never takes the pointer: notices sit over a running battle.
         Image pill = UiStyle.CreateRect(root, "Pill", new Vector2(1100f, 104f), new Vector2(0.5f, 1f), new Vector2(0f, -170f)).Owner.AddComponent<Image>();
-        pill.Color = UiStyle.PanelColor;
+        pill.Color = UiStyle.PanelColor.WithAlpha(1f);
         pill.CornerRadius = 52f;
         pill.BorderColor = UiStyle.GoldColor;
         pill.BorderWidth = 3f;
@@ -143,14 +145,15 @@ public static class PopupTemplates
 
     private static void BuildLoading(SceneObject root)
     {
-        Image panel = UiStyle.CreatePanel(root, "Panel", new Vector2(420f, 220f));
+        Image panel = UiStyle.CreatePanel(root, "Panel", new Vector2(440f, 200f));
+        panel.Color = UiStyle.PanelColor.WithAlpha(1f);
         Text label = UiStyle.CreateText(panel.Owner, "Label", "", 34f);
-        label.Rect.Stretch(20f, 110f, 20f, 30f);
+        label.Rect.Stretch(24f, 96f, 24f, 28f);
         label.BestFit = true;
         label.MinFontSize = 18f;
         label.MaxFontSize = 34f;
         label.Owner.AddComponent<UIGetString>().ID = PleaseWaitTextId;
-        SceneObject row = UiStyle.CreateRect(panel.Owner, "Dots", new Vector2(200f, 60f), new Vector2(0.5f, 0f), new Vector2(0f, 70f)).Owner;
+        SceneObject row = UiStyle.CreateRect(panel.Owner, "Dots", new Vector2(200f, 60f), new Vector2(0.5f, 0f), new Vector2(0f, 34f)).Owner;
         var dots = new SceneObject[3];
         for (int i = 0; i < dots.Length; i++)
         {

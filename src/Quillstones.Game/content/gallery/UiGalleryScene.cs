@@ -127,7 +127,7 @@ public static class UiGalleryScene
         Image panel = Column(root, "Texts", 0f, T(3202));
         SceneObject p = panel.Owner;
         int saved = NUserInfo.Ins.saveInfo.Language;
-        float y = -130f;
+        float y = -110f;
         foreach ((int id, PLanguage language) in LanguageNames)
         {
             NUserInfo.Ins.saveInfo.Language = (int)language;
@@ -135,10 +135,10 @@ public static class UiGalleryScene
             name.Rect.Place(new Vector2(0.5f, 1f), new Vector2(480f, 48f), new Vector2(0f, y));
             name.Color = UiStyle.GoldColor;
             name.Bold = true;
-            Text sample = UiStyle.CreateText(p, "Sample" + (int)language, T(3211), 30f, TextAnchor.UpperLeft, new Vector2(480f, 96f));
-            sample.Rect.Place(new Vector2(0.5f, 1f), new Vector2(480f, 96f), new Vector2(0f, y - 74f));
+            Text sample = UiStyle.CreateText(p, "Sample" + (int)language, T(3211), 30f, TextAnchor.UpperLeft, new Vector2(480f, 90f));
+            sample.Rect.Place(new Vector2(0.5f, 1f), new Vector2(480f, 90f), new Vector2(0f, y - 52f));
             sample.Wrap = true;
-            y -= 150f;
+            y -= 158f;
         }
         NUserInfo.Ins.saveInfo.Language = saved;
     }
@@ -147,7 +147,7 @@ public static class UiGalleryScene
     {
         Image panel = Column(root, "ListColumn", 620f, T(3203) + " · 1,000");
         ScrollView scroll = UiStyle.CreateScrollView(panel.Owner, "List", new Vector2(528f, 610f));
-        scroll.Rect.Place(new Vector2(0.5f, 0f), new Vector2(528f, 610f), new Vector2(0f, 325f));
+        scroll.Rect.Place(new Vector2(0.5f, 0f), new Vector2(528f, 610f), new Vector2(0f, 22f));
         scroll.Owner.GetComponent<Image>()!.Color = UiStyle.TrackColor;
         var group = scroll.Content!.Owner.AddComponent<VerticalLayoutGroup>();
         group.Spacing = 6f;
