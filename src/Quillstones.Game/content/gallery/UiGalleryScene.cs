@@ -67,13 +67,14 @@ public static class UiGalleryScene
         BuildTexts(root);
         BuildList(root);
         BuildDialogBar(root);
+        BuildServicesBar(root);
     }
 
     private static Image Column(SceneObject root, string name, float x, string heading)
     {
-        Image panel = UiStyle.CreatePanel(root, name, new Vector2(560f, 740f), new Vector2(0.5f, 0.5f), new Vector2(x, 10f));
+        Image panel = UiStyle.CreatePanel(root, name, new Vector2(560f, 700f), new Vector2(0.5f, 0.5f), new Vector2(x, 40f));
         Text head = UiStyle.CreateText(panel.Owner, "Heading", heading, 40f);
-        head.Rect.Place(new Vector2(0.5f, 1f), new Vector2(500f, 60f), new Vector2(0f, -50f));
+        head.Rect.Place(new Vector2(0.5f, 1f), new Vector2(500f, 60f), new Vector2(0f, -28f));
         head.Color = UiStyle.GoldColor;
         head.Bold = true;
         return panel;
@@ -84,34 +85,34 @@ public static class UiGalleryScene
         Image panel = Column(root, "Controls", -620f, T(3201));
         SceneObject p = panel.Owner;
 
-        UiStyle.CreateButton(p, "Normal", T(7), new Vector2(230f, 84f), ButtonLook.Normal, new Vector2(0.5f, 1f), new Vector2(-125f, -140f));
-        UiStyle.CreateButton(p, "Primary", T(3212), new Vector2(230f, 84f), ButtonLook.Primary, new Vector2(0.5f, 1f), new Vector2(125f, -140f));
-        UiStyle.CreateButton(p, "Danger", T(8), new Vector2(230f, 84f), ButtonLook.Danger, new Vector2(0.5f, 1f), new Vector2(-125f, -240f));
-        Button disabled = UiStyle.CreateButton(p, "Disabled", T(3214), new Vector2(230f, 84f), ButtonLook.Normal, new Vector2(0.5f, 1f), new Vector2(125f, -240f));
+        UiStyle.CreateButton(p, "Normal", T(7), new Vector2(230f, 84f), ButtonLook.Normal, new Vector2(0.5f, 1f), new Vector2(-125f, -110f));
+        UiStyle.CreateButton(p, "Primary", T(3212), new Vector2(230f, 84f), ButtonLook.Primary, new Vector2(0.5f, 1f), new Vector2(125f, -110f));
+        UiStyle.CreateButton(p, "Danger", T(8), new Vector2(230f, 84f), ButtonLook.Danger, new Vector2(0.5f, 1f), new Vector2(-125f, -204f));
+        Button disabled = UiStyle.CreateButton(p, "Disabled", T(3214), new Vector2(230f, 84f), ButtonLook.Normal, new Vector2(0.5f, 1f), new Vector2(125f, -204f));
         disabled.Interactable = false;
         disabled.ApplyState();
 
         Toggle toggle = UiStyle.CreateToggle(p, "Toggle", T(3213), new Vector2(480f, 64f), isOn: true);
-        toggle.Rect.Place(new Vector2(0.5f, 1f), new Vector2(480f, 64f), new Vector2(0f, -330f));
+        toggle.Rect.Place(new Vector2(0.5f, 1f), new Vector2(480f, 64f), new Vector2(0f, -298f));
 
         Slider slider = UiStyle.CreateSlider(p, "Slider", new Vector2(380f, 44f), 0.7f);
-        slider.Rect.Place(new Vector2(0.5f, 1f), new Vector2(380f, 44f), new Vector2(-50f, -410f));
+        slider.Rect.Place(new Vector2(0.5f, 1f), new Vector2(380f, 44f), new Vector2(-50f, -378f));
         Text sliderValue = UiStyle.CreateText(p, "SliderValue", "70", 34f, TextAnchor.MiddleRight, new Vector2(90f, 50f));
-        sliderValue.Rect.Place(new Vector2(0.5f, 1f), new Vector2(90f, 50f), new Vector2(200f, -410f));
+        sliderValue.Rect.Place(new Vector2(0.5f, 1f), new Vector2(90f, 50f), new Vector2(200f, -375f));
         slider.OnValueChanged.Subscribe(v => sliderValue.Value = ((int)MathF.Round(v * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture)).AddTo(p);
 
         var options = new List<string>();
         foreach ((int id, _) in LanguageNames) options.Add(T(id));
         Dropdown dropdown = UiStyle.CreateDropdown(p, "Dropdown", new Vector2(480f, 70f), options);
-        dropdown.Rect.Place(new Vector2(0.5f, 1f), new Vector2(480f, 70f), new Vector2(0f, -495f));
+        dropdown.Rect.Place(new Vector2(0.5f, 1f), new Vector2(480f, 70f), new Vector2(0f, -446f));
         dropdown.SetValueWithoutNotify(Math.Clamp(NUserInfo.Ins.saveInfo.Language, 0, 3));
 
         InputField input = UiStyle.CreateInputField(p, "Number", new Vector2(480f, 70f), "0", InputContentType.IntegerNumber);
-        input.Rect.Place(new Vector2(0.5f, 1f), new Vector2(480f, 70f), new Vector2(0f, -585f));
+        input.Rect.Place(new Vector2(0.5f, 1f), new Vector2(480f, 70f), new Vector2(0f, -534f));
         input.CharacterLimit = 6;
         input.SetTextWithoutNotify("1234");
 
-        Image track = UiStyle.CreateRect(p, "BarTrack", new Vector2(480f, 34f), new Vector2(0.5f, 1f), new Vector2(0f, -670f)).Owner.AddComponent<Image>();
+        Image track = UiStyle.CreateRect(p, "BarTrack", new Vector2(480f, 34f), new Vector2(0.5f, 1f), new Vector2(0f, -630f)).Owner.AddComponent<Image>();
         track.Color = UiStyle.TrackColor;
         track.CornerRadius = 17f;
         Image fill = RectTransform.Create("Fill", track.Owner).Stretch(4f, 4f, 4f, 4f).Owner.AddComponent<Image>();
@@ -127,7 +128,7 @@ public static class UiGalleryScene
         Image panel = Column(root, "Texts", 0f, T(3202));
         SceneObject p = panel.Owner;
         int saved = NUserInfo.Ins.saveInfo.Language;
-        float y = -110f;
+        float y = -96f;
         foreach ((int id, PLanguage language) in LanguageNames)
         {
             NUserInfo.Ins.saveInfo.Language = (int)language;
@@ -138,7 +139,7 @@ public static class UiGalleryScene
             Text sample = UiStyle.CreateText(p, "Sample" + (int)language, T(3211), 30f, TextAnchor.UpperLeft, new Vector2(480f, 90f));
             sample.Rect.Place(new Vector2(0.5f, 1f), new Vector2(480f, 90f), new Vector2(0f, y - 52f));
             sample.Wrap = true;
-            y -= 158f;
+            y -= 150f;
         }
         NUserInfo.Ins.saveInfo.Language = saved;
     }
@@ -146,8 +147,8 @@ public static class UiGalleryScene
     private static void BuildList(SceneObject root)
     {
         Image panel = Column(root, "ListColumn", 620f, T(3203) + " · 1,000");
-        ScrollView scroll = UiStyle.CreateScrollView(panel.Owner, "List", new Vector2(528f, 610f));
-        scroll.Rect.Place(new Vector2(0.5f, 0f), new Vector2(528f, 610f), new Vector2(0f, 22f));
+        ScrollView scroll = UiStyle.CreateScrollView(panel.Owner, "List", new Vector2(528f, 580f));
+        scroll.Rect.Place(new Vector2(0.5f, 0f), new Vector2(528f, 580f), new Vector2(0f, 22f));
         scroll.Owner.GetComponent<Image>()!.Color = UiStyle.TrackColor;
         var group = scroll.Content!.Owner.AddComponent<VerticalLayoutGroup>();
         group.Spacing = 6f;
@@ -161,7 +162,7 @@ public static class UiGalleryScene
 
     private static void BuildDialogBar(SceneObject root)
     {
-        SceneObject bar = UiStyle.CreateRect(root, "DialogBar", new Vector2(1800f, 110f), new Vector2(0.5f, 0f), new Vector2(0f, 80f)).Owner;
+        SceneObject bar = UiStyle.CreateRect(root, "DialogBar", new Vector2(1800f, 96f), new Vector2(0.5f, 0f), new Vector2(0f, 96f)).Owner;
         var row = bar.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
@@ -199,6 +200,32 @@ public static class UiGalleryScene
                 World.Current.Scenes.Load(Name);
             }, ButtonLook.Plain);
         }
+    }
+
+    /// <summary>The account screens and the house adverts, so their flows can be seen in the window.</summary>
+    private static void BuildServicesBar(SceneObject root)
+    {
+        SceneObject bar = UiStyle.CreateRect(root, "ServicesBar", new Vector2(1800f, 96f), new Vector2(0.5f, 0f), new Vector2(0f, 4f)).Owner;
+        var row = bar.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 24f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ControlChildWidth = false;
+        row.ControlChildHeight = false;
+        row.ChildForceExpandWidth = false;
+
+        GFirebase.Ins.Init();
+        GoogleAdsManager.Ins.Init();
+        BuildSettings settings = PlatformServices.Of(World.Current).Settings;
+        Add(bar, "Leaderboard", T(2900), () => GFirebase.Ins.ShowLeaderboardUI(settings.leaderboardRoundId));
+        Add(bar, "Achievements", T(2908), () => GFirebase.Ins.ShowAchievementUI());
+        Add(bar, "Interstitial", T(3215), () => GoogleAdsManager.Ins.WatchAdsShow(AdvertType.GameDefalut, null));
+        Add(bar, "Rewarded", T(3216), () => GoogleAdsManager.Ins.WatchAdsShow(AdvertType.Mine, () =>
+        {
+            var param = new PopupBoxNotifiObjectsParam { NotifiText = T(3006), waitTime = 2, isNoTouch = false, canvasType = PopupCanvasType.Popup_Top };
+            PopupBox.Ins.Show(PopupBoxType.PopupBoxNotifiObjects, param);
+        }));
+        SceneObject nativeSlot = UiStyle.CreateRect(bar, "NativeAdvert", new Vector2(780f, 96f)).Owner;
+        GoogleAdsManager.Ins.nativeObjects = NativeAdvertPanel.Create(nativeSlot, new Vector2(780f, 96f));
     }
 
     private static void Add(SceneObject bar, string name, string label, Action onClick, ButtonLook look = ButtonLook.Normal)
