@@ -121,7 +121,7 @@ public sealed class DrawListRenderer : IDisposable
 
         if (c.NineSlice && !sprite.Border.IsZero)
         {
-            NineSlice(tex, new Rectangle(0f, 0f, tw, th), new Rect(_ox + d.X, _oy + d.Y, d.Width, d.Height), sprite.Border, 1f, tint);
+            NineSlice(tex, new Rectangle(0f, 0f, tw, th), new Rect(_ox + d.X, _oy + d.Y, d.Width, d.Height), sprite.Border, c.SliceScale > 0f ? c.SliceScale : 1f, tint);
             return;
         }
 

@@ -162,7 +162,7 @@ public static class UiGalleryScene
 
     private static void BuildDialogBar(SceneObject root)
     {
-        SceneObject bar = UiStyle.CreateRect(root, "DialogBar", new Vector2(1800f, 96f), new Vector2(0.5f, 0f), new Vector2(0f, 96f)).Owner;
+        SceneObject bar = UiStyle.CreateRect(root, "DialogBar", new Vector2(1800f, 96f), new Vector2(0.5f, 0f), new Vector2(0f, 106f)).Owner;
         var row = bar.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
@@ -205,7 +205,7 @@ public static class UiGalleryScene
     /// <summary>The account screens and the house adverts, so their flows can be seen in the window.</summary>
     private static void BuildServicesBar(SceneObject root)
     {
-        SceneObject bar = UiStyle.CreateRect(root, "ServicesBar", new Vector2(1800f, 96f), new Vector2(0.5f, 0f), new Vector2(0f, 4f)).Owner;
+        SceneObject bar = UiStyle.CreateRect(root, "ServicesBar", new Vector2(1800f, 96f), new Vector2(0.5f, 0f), new Vector2(0f, 8f)).Owner;
         var row = bar.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
