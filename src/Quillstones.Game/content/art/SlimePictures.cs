@@ -72,7 +72,7 @@ public static class SlimePictures
     /// <summary>The element's crest standing on (cx, baseY); bigger levels get brighter, busier crests.</summary>
     public static void Crest(ArtCanvas c, float cx, float baseY, float k, int element, int level)
     {
-        float size = 30f * k;
+        float size = 30f * k * (0.8f + 0.08f * (Math.Clamp(level, 1, 5) - 1));
         switch (element)
         {
             case 1:
