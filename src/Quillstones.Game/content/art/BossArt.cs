@@ -19,5 +19,5 @@ public static class BossArt
     public static string IconPath(int bossKind) => "UI/Boss/" + IconNames[Math.Clamp(bossKind, 1, 5) - 1];
 
     /// <summary>The whole boss in one picture, for its banner.</summary>
-    public static Sprite Icon(int bossKind) => MonsterPictures.Boss(bossKind).Portrait;
+    public static Sprite Icon(int bossKind) => MonsterPictures.Boss(bossKind).Portrait(IconPath(bossKind));
 }

@@ -47,8 +47,8 @@ public sealed class MonsterLook
     public Sprite DecoSprite => Part("Deco", DecoAnchor, PaintDeco);
     public Sprite FrostSprite => Part("Frost", new Vector2(Frame * 0.5f, FeetY), PaintFrost);
 
-    /// <summary>The whole monster in one picture: the boss banner's icon.</summary>
-    public Sprite Portrait => ArtCache.Get(Key + "/Portrait", Pixels, Pixels, Frame, c =>
+    /// <summary>The whole monster in one picture under a key: the boss banner's icon.</summary>
+    public Sprite Portrait(string key) => ArtCache.Get(key, Pixels, Pixels, Frame, c =>
     {
         if (!DecoInFront) PaintDeco(c);
         PaintBody(c);
