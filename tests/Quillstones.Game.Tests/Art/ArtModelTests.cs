@@ -141,6 +141,25 @@ public sealed class ArtModelTests
     }
 
     [Fact]
+    public void The_dark_boss_summons_five_times_then_reports_the_end_and_waits_for_the_skill_to_drop()
+    {
+        var host = new HeadlessHost();
+        Animator animator = BuildMonster(host, true, 5);
+        var events = new List<string>();
+        animator.EventRaised += (_, name) => events.Add(name);
+        host.Step(2);
+
+        animator.SetBool("isSkill", true);
+        host.StepSeconds(MonsterAnimations.SummonSeconds + 1);
+
+        Assert.Equal(["OnSpawn1", "OnSpawn2", "OnSpawn3", "OnSpawn4", "OnSpawn5", "OnSpawnAnimEnd"], events);
+        Assert.Equal("Skill", animator.CurrentStateName);
+        animator.SetBool("isSkill", false);
+        host.Step(2);
+        Assert.Equal("Walk", animator.CurrentStateName);
+    }
+
+    [Fact]
     public void Monster_parameters_switch_to_facing_frozen_and_skill_poses_and_back()
     {
         var host = new HeadlessHost();

@@ -8,8 +8,9 @@ public static class BattleArt
     /// <summary>
     /// Sprites: "UI/Slime/Slime_{id:000}_{level}" (ids 1, 2, 3, 101, 102, 103; levels 1 to 5),
     /// "Star_01" to "Star_05", the health bar, board, gate, range and icon pictures and the boss
-    /// icons "UI/Boss/{Fire|Ice|Light|Shield|Black}". Templates: "Effect/Smoke". Pictures are
-    /// rasterised when first drawn.
+    /// icons "UI/Boss/{Fire|Ice|Light|Shield|Black}". Templates: "Effect/Smoke", "Effect/SlimeUpgrade",
+    /// "Effect/Effect_Fire", "Effect/Effect_Electric_Skill00" and "Effect/Effect_Electric_Skill01".
+    /// Pictures are rasterised when first drawn.
     /// </summary>
     public static void Register(ResourceLibrary lib)
     {
@@ -46,7 +47,7 @@ public static class BattleArt
         lib.RegisterSprite(BattleSprites.ClockIconPath, () => BattleSprites.ClockIcon);
         lib.RegisterSprite(BattleSprites.ElixirIconPath, () => BattleSprites.ElixirIcon);
         lib.RegisterSprite(BattleSprites.LifeIconPath, () => BattleSprites.LifeIcon);
-        lib.RegisterTemplate(EffectArt.SmokePath, root => EffectArt.BuildSmoke(root));
+        EffectArt.Register(lib);
     }
 
     /// <summary>Every path <see cref="Register"/> adds a sprite under.</summary>
