@@ -59,6 +59,28 @@ public sealed class BattleArtResourceTests
     }
 
     [Fact]
+    public void Prewarming_rasterises_every_battle_sprite_and_none_is_blank_or_hard_edged()
+    {
+        BattleArt.Prewarm();
+        Sprite[] all = BattleArt.AllSprites().Distinct().ToArray();
+
+        Assert.Equal(all.Length, all.Select(s => s.Key).Distinct().Count());
+        Assert.All(all, s =>
+        {
+            Assert.True(s.IsRasterised, s.Key);
+            byte[] px = s.Image.Pixels;
+            int visible = 0, partial = 0;
+            for (int i = 3; i < px.Length; i += 4)
+            {
+                if (px[i] > 24) visible++;
+                if (px[i] is > 0 and < 255) partial++;
+            }
+            Assert.True(visible > 0, $"{s.Key} is blank");
+            Assert.True(partial > 0, $"{s.Key} has no anti-aliased edge");
+        });
+    }
+
+    [Fact]
     public void The_range_circle_is_one_world_unit_across_and_the_health_bar_slices_keep_its_round_ends()
     {
         Assert.Equal(new Vector2(1f, 1f), BattleSprites.Range.WorldSize);

@@ -38,7 +38,7 @@ public static class MonsterAnimations
     public const float DieSeconds = 0.6f;
     public const float WinSeconds = 1.0f;
 
-    private const string Rig = "Rig", Body = "Rig/Body", Eyes = "Rig/Eyes", Deco = "Rig/Deco", Frost = "Rig/Frost";
+    private const string Shadow = "Shadow", Rig = "Rig", Body = "Rig/Body", Eyes = "Rig/Eyes", Deco = "Rig/Deco", Frost = "Rig/Frost";
 
     private static readonly ConcurrentDictionary<(WalkStyle, bool, int), AnimatorController> Controllers = new();
 
@@ -192,6 +192,7 @@ public static class MonsterAnimations
         clip.Scale(Eyes).Key(0f, Vector3.One).Key(0.08f, Vector3.One).Key(0.14f, new Vector3(1.2f, 0.15f, 1f));
         clip.Tint(Body).Key(0f, Color.White).Key(0.3f, Color.White).Key(DieSeconds, new Color(1f, 1f, 1f, 0f));
         clip.Show(Deco).Key(0f, true).Key(0.45f, false);
+        clip.Tint(Shadow).Key(0f, Color.White).Key(0.3f, Color.White).Key(DieSeconds, new Color(1f, 1f, 1f, 0f));
         clip.OnEnd(EndEvent);
         return clip;
     }
@@ -208,6 +209,7 @@ public static class MonsterAnimations
         clip.Tint(Body).Key(0f, Color.White).Key(0.8f, Color.White).Key(WinSeconds, new Color(1f, 1f, 1f, 0f));
         clip.Show(Eyes).Key(0f, true).Key(0.85f, false);
         clip.Show(Deco).Key(0f, true).Key(0.85f, false);
+        clip.Tint(Shadow).Key(0f, Color.White).Key(0.8f, Color.White).Key(WinSeconds, new Color(1f, 1f, 1f, 0f));
         clip.OnEnd(EndEvent);
         return clip;
     }
