@@ -228,7 +228,7 @@ public sealed class ArtModelTests
     }
 
     [Fact]
-    public void A_hundred_and_fifty_monster_models_animate_without_allocating()
+    public void A_hundred_and_fifty_monsters_and_a_full_board_of_slimes_animate_without_allocating()
     {
         var host = new HeadlessHost();
         host.World.Clock.TimeScale = 2.5f;
@@ -239,7 +239,10 @@ public sealed class ArtModelTests
             int kind = boss ? 1 + (i / 15) % 5 : MonsterArt.Kinds[i % MonsterArt.Kinds.Length];
             animators.Add(BuildMonster(host, boss, kind));
         }
+        var slimes = new List<Animator>();
+        for (int i = 0; i < 18; i++) slimes.Add(SlimeArt.BuildModel(new SceneObject(host.World, "Slime"), SlimeArt.Kinds[i % 6], 1 + i % 5));
         string[] bools = MonsterBools;
+        string[] shots = ["Attack", "Skill"];
         // Each model binds a state's tracks the first time it enters it; visit them all once.
         foreach (string b in bools)
         {
@@ -248,18 +251,30 @@ public sealed class ArtModelTests
             foreach (Animator a in animators) a.SetBool(b, false);
             host.Step(2);
         }
+        foreach (string shot in shots)
+        {
+            foreach (Animator a in slimes) a.Play(shot);
+            host.Step(2);
+        }
+        host.StepSeconds(1);
+        foreach (Animator a in slimes) a.SetBool("Move", true);
+        host.Step(2);
+        Assert.All(slimes, a => Assert.Equal("Move", a.CurrentStateName));
+        foreach (Animator a in slimes) a.SetBool("Move", false);
         host.StepSeconds(1);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < 240; f++)
         {
-            Animator a = animators[f % 150];
-            a.SetBool(bools[f % 4], f % 8 < 4);
+            animators[f % 150].SetBool(bools[f % 4], f % 8 < 4);
+            slimes[f % 18].Play(shots[f % 2]);
+            slimes[(f + 5) % 18].SetBool("Move", f % 6 < 3);
             host.Step();
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.Contains(animators, a => a.CurrentStateName != "Walk");
+        Assert.Contains(slimes, a => a.CurrentStateName != "Idle");
     }
 }
