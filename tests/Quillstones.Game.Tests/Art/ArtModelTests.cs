@@ -64,6 +64,7 @@ public sealed class ArtModelTests
         Assert.Equal(id > 100, root.Find("Rig/Crown") is not null);
         Assert.Equal(id > 100, root.Find("Rig/Aura") is not null);
         Assert.Equal(SlimeArt.LevelScale(level), root.Find("Rig")!.LocalScale.X);
+        Assert.Same(MonsterModel.BodyOf(root), root.GetComponentInChildren<SpriteRenderer>(true));
         AssertEveryTrackFindsItsTarget(animator);
         host.Step(2);
         Assert.Equal("Idle", animator.CurrentStateName);
@@ -96,6 +97,8 @@ public sealed class ArtModelTests
         Assert.True(c.GetState("Die").IgnoresAnyState);
         Assert.True(c.GetState("Win").IgnoresAnyState);
         Assert.False(c.GetState("Walk").Clip!.Events.Any());
+        // A hit flash that looks for the model's first sprite renderer lands on the body.
+        Assert.Same(MonsterModel.BodyOf(animator.Owner), animator.Owner.GetComponentInChildren<SpriteRenderer>(true));
         AssertEveryTrackFindsItsTarget(animator);
     }
 

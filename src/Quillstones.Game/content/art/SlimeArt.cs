@@ -21,9 +21,9 @@ public static class SlimeArt
     public static float LevelScale(int level) => 0.74f + 0.07f * (Math.Clamp(level, 1, 5) - 1);
 
     /// <summary>
-    /// Puts the model on <paramref name="root"/>: the animator on the root itself, a ground shadow
-    /// and under "Rig" (the feet) the parts "Glow", "Aura" (heroes), "Crest", "Body", "Eyes" and
-    /// "Crown" (heroes). Returns the animator.
+    /// Puts the model on <paramref name="root"/>: the animator on the root itself, under "Rig" (the
+    /// feet) the parts "Body", "Eyes", "Crest", the hidden skill "Glow", and for heroes "Aura" and
+    /// "Crown"; then a ground "Shadow". Returns the animator.
     /// </summary>
     public static Animator BuildModel(SceneObject root, int slimeId, int level)
     {
@@ -35,24 +35,24 @@ public static class SlimeArt
         var feet = new Vector3(0f, -0.4f, 0f);
         World world = root.World;
 
-        var shadow = new SceneObject(world, "Shadow", root) { LocalPosition = feet, LocalScale = new Vector3(scale * 1.1f, scale, 1f) };
-        MonsterModel.Add(shadow, BattleSprites.Shadow, 0);
-
+        // Body first, so the model's first sprite renderer is the body (see MonsterModel).
         var rig = new SceneObject(world, "Rig", root) { LocalPosition = feet, LocalScale = new Vector3(scale, scale, 1f) };
-        var glow = new SceneObject(world, "Glow", rig);
-        MonsterModel.Add(glow, AuraSprite(element), 1);
-        glow.SetActive(false);
-        if (hero) MonsterModel.Add(new SceneObject(world, "Aura", rig), AuraSprite(element), 1);
-        var crest = new SceneObject(world, "Crest", rig) { LocalPosition = new Vector3(0f, (SlimePictures.FeetY - SlimePictures.CrestBase(hero)) * Unit) };
-        MonsterModel.Add(crest, CrestSprite(element, level), 2);
         MonsterModel.Add(new SceneObject(world, "Body", rig), BodySprite(element, level), 3);
         var eyes = new SceneObject(world, "Eyes", rig) { LocalPosition = new Vector3(0f, (SlimePictures.FeetY - SlimePictures.EyesY) * Unit) };
         MonsterModel.Add(eyes, EyesSprite, 4);
+        var crest = new SceneObject(world, "Crest", rig) { LocalPosition = new Vector3(0f, (SlimePictures.FeetY - SlimePictures.CrestBase(hero)) * Unit) };
+        MonsterModel.Add(crest, CrestSprite(element, level), 2);
+        var glow = new SceneObject(world, "Glow", rig);
+        MonsterModel.Add(glow, AuraSprite(element), 1);
+        glow.SetActive(false);
         if (hero)
         {
+            MonsterModel.Add(new SceneObject(world, "Aura", rig), AuraSprite(element), 1);
             var crown = new SceneObject(world, "Crown", rig) { LocalPosition = new Vector3(0f, (SlimePictures.FeetY - 17f) * Unit) };
             MonsterModel.Add(crown, CrownSprite, 5);
         }
+        var shadow = new SceneObject(world, "Shadow", root) { LocalPosition = feet, LocalScale = new Vector3(scale * 1.1f, scale, 1f) };
+        MonsterModel.Add(shadow, BattleSprites.Shadow, 0);
 
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = SlimeAnimations.For(hero);
