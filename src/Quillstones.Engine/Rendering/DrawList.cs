@@ -24,8 +24,11 @@ public sealed class DrawList
         _texts.Clear();
     }
 
-    /// <summary>A sprite stretched over a screen rectangle; rotation in degrees about the pivot point.</summary>
-    public void Sprite(Sprite sprite, Rect dest, Color tint, float rotation = 0f, Vector2 pivot = default, bool flipX = false, bool flipY = false, bool nineSlice = false, float fill = 1f, FillMethod fillMethod = FillMethod.None)
+    /// <summary>
+    /// A sprite stretched over a screen rectangle; rotation in degrees about the pivot point.
+    /// With nine-slice, the sprite's border is drawn at <paramref name="sliceScale"/> screen pixels per sprite pixel.
+    /// </summary>
+    public void Sprite(Sprite sprite, Rect dest, Color tint, float rotation = 0f, Vector2 pivot = default, bool flipX = false, bool flipY = false, bool nineSlice = false, float fill = 1f, FillMethod fillMethod = FillMethod.None, float sliceScale = 1f)
     {
         ref DrawCommand c = ref Next(DrawKind.Sprite);
         c.Sprite = sprite;
@@ -38,6 +41,7 @@ public sealed class DrawList
         c.NineSlice = nineSlice;
         c.Fill = fill;
         c.FillMethod = fillMethod;
+        c.SliceScale = sliceScale;
     }
 
     /// <summary>A filled rectangle with rounded corners and an optional border.</summary>
@@ -140,4 +144,7 @@ public struct DrawCommand
     public float Fill;
     public FillMethod FillMethod;
     public FontFace Face;
+
+    /// <summary>Sprite: screen pixels per sprite pixel of the nine-slice border (0 is read as 1).</summary>
+    public float SliceScale;
 }

@@ -1,0 +1,7 @@
+namespace Quillstones.Engine.UI;
+
+public enum CanvasScaleMode
+{
+    ConstantPixelSize,
+    ScaleWithScreenSize,
+}

@@ -1,0 +1,8 @@
+namespace Quillstones.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,34 @@
+namespace Quillstones.Engine.UI;
+
+/// <summary>Overrides the sizes a layout group reads for this object; negative values mean "not set".</summary>
+public sealed class LayoutElement : Component
+{
+    private RectTransform _rect = null!;
+
+    public bool IgnoreLayout { get => field; set { field = value; Changed(); } }
+    public float MinWidth { get => field; set { field = value; Changed(); } } = -1f;
+    public float MinHeight { get => field; set { field = value; Changed(); } } = -1f;
+    public float PreferredWidth { get => field; set { field = value; Changed(); } } = -1f;
+    public float PreferredHeight { get => field; set { field = value; Changed(); } } = -1f;
+    public float FlexibleWidth { get => field; set { field = value; Changed(); } } = -1f;
+    public float FlexibleHeight { get => field; set { field = value; Changed(); } } = -1f;
+
+    private void Changed()
+    {
+        if (_rect is not null) _rect.MarkLayoutDirty();
+    }
+
+    protected override void Awake() => _rect = RectTransform.Of(Owner);
+
+    protected override void OnEnable()
+    {
+        _rect.LayoutElement = this;
+        _rect.MarkLayoutDirty();
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(_rect.LayoutElement, this)) _rect.LayoutElement = null;
+        _rect.MarkLayoutDirty();
+    }
+}

@@ -1,0 +1,100 @@
+namespace Quillstones.Engine.UI;
+
+/// <summary>
+/// Base of the controls: interactable flag, pressed and disabled looks by colour tint or by
+/// swapping the target image's sprite, and an optional drop of the whole control while pressed.
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
+{
+    private bool _interactable = true;
+    private bool _pressed;
+    private Sprite? _normalSprite;
+    private SelectionState _shownState;
+
+    public RectTransform Rect { get; private set; } = null!;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            if (!value) _pressed = false;
+            ApplyState();
+        }
+    }
+
+    public Transition Transition { get; set; } = Transition.ColorTint;
+
+    /// <summary>The graphic that shows the state (the own one when not set).</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.75f);
+    public Sprite? PressedSprite { get; set; }
+    public Sprite? DisabledSprite { get; set; }
+
+    /// <summary>Canvas units the control and its children are drawn lower while pressed.</summary>
+    public float PressedOffset { get; set; }
+
+    public SelectionState State => !_interactable ? SelectionState.Disabled : _pressed ? SelectionState.Pressed : SelectionState.Normal;
+
+    public bool IsPressed => _pressed && _interactable;
+
+    /// <summary>Shows the current state again (after changing colours, sprites or the target).</summary>
+    public void ApplyState()
+    {
+        if (Owner is null) return;
+        Graphic? g = TargetGraphic ?? Owner.GetComponent<Graphic>();
+        if (g is null) return;
+        SelectionState state = State;
+        g.StateTint = Transition == Transition.ColorTint
+            ? state switch { SelectionState.Pressed => PressedColor, SelectionState.Disabled => DisabledColor, _ => NormalColor }
+            : Color.White;
+        if (Transition == Transition.SpriteSwap && g is Image image)
+        {
+            if (_shownState == SelectionState.Normal) _normalSprite = image.Sprite;
+            image.Sprite = state switch
+            {
+                SelectionState.Pressed => PressedSprite ?? _normalSprite,
+                SelectionState.Disabled => DisabledSprite ?? _normalSprite,
+                _ => _normalSprite,
+            };
+        }
+        _shownState = state;
+    }
+
+    public virtual void OnPointerDown(PointerEventData e)
+    {
+        if (!_interactable) return;
+        _pressed = true;
+        ApplyState();
+    }
+
+    public virtual void OnPointerUp(PointerEventData e)
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        ApplyState();
+    }
+
+    protected override void Awake()
+    {
+        Rect = RectTransform.Of(Owner);
+    }
+
+    protected override void OnEnable()
+    {
+        Rect.Selectable = this;
+        ApplyState();
+    }
+
+    protected override void OnDisable()
+    {
+        _pressed = false;
+        ApplyState();
+        if (ReferenceEquals(Rect.Selectable, this)) Rect.Selectable = null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quillstones.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Pressed,
+    Disabled,
+}

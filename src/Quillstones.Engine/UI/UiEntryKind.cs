@@ -1,0 +1,8 @@
+namespace Quillstones.Engine.UI;
+
+internal enum UiEntryKind : byte
+{
+    Graphic,
+    PushClip,
+    PopClip,
+}

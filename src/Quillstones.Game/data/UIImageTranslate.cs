@@ -1,0 +1,12 @@
+using Quillstones.Engine;
+
+namespace Quillstones.Game;
+
+/// <summary>The picture of one interface language.</summary>
+public sealed class UIImageTranslate
+{
+    /// <summary>A <see cref="PLanguage"/> value.</summary>
+    public int language = (int)PLanguage.None;
+
+    public Sprite? sptImg;
+}
