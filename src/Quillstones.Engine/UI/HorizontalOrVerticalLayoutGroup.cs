@@ -24,6 +24,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     private void Sizes(RectTransform child, int axis, out float min, out float pref, out float flex)
     {
+        Sizes(child, axis, child.ComputeRect(Rect.LocalRect), out min, out pref, out flex);
+    }
+
+    private void Sizes(RectTransform child, int axis, Rect own, out float min, out float pref, out float flex)
+    {
         if (Controls(axis))
         {
             min = LayoutUtility.GetMinSize(child, axis);
@@ -32,7 +37,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
         else
         {
-            min = pref = axis == 0 ? child.LocalRect.Width : child.LocalRect.Height;
+            min = pref = axis == 0 ? own.Width : own.Height;
             flex = 0f;
         }
         if (Expands(axis)) flex = MathF.Max(flex, 1f);

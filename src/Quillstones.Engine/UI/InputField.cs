@@ -137,6 +137,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
             TextComponent.RichText = false;
             TextComponent.Value = _text;
             TextComponent.CaretIndex = IsFocused && _caretTimer % 1.06 < 0.53 ? _caret : -1;
+            // A value longer than the field shows its end, where typing happens.
+            bool tooLong = TextComponent.Layout.Width > TextComponent.Rect.Rect.Width && TextComponent.Rect.Rect.Width > 0f;
+            TextComponent.Alignment = tooLong ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
         }
         if (Placeholder is not null) Placeholder.Enabled = _text.Length == 0 && !IsFocused;
     }

@@ -4,7 +4,10 @@ namespace Quillstones.Engine.UI;
 /// Places a UI object inside its parent's rectangle. Canvas units, y up: (0, 0) is the bottom-left
 /// corner of the canvas, anchors and pivot are fractions of the parent's and own rectangle with
 /// (0, 0) at the bottom left. The anchored position is the pivot's offset from the anchor point.
-/// The object's local scale scales it (and its children) about the pivot; rotation is not used.
+/// The object's local scale scales it (and its children) about the pivot, and its local position
+/// (x, y) is added as an offset in canvas units on top of the layout, so animations that move,
+/// scale or bounce objects work on UI too. Rotation is not used. Reparent UI objects with
+/// keepWorldLayout: false so the offset stays zero.
 /// </summary>
 public sealed class RectTransform : Component
 {

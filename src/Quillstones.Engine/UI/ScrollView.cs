@@ -121,14 +121,6 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Content.LocalRect = axis == 0 ? new Rect(lr.X + delta, lr.Y, lr.Width, lr.Height) : new Rect(lr.X, lr.Y + delta, lr.Width, lr.Height);
     }
 
-    private void SetContentPosition(Vector2 position)
-    {
-        if (Content is null) return;
-        Vector2 now = Content.AnchoredPosition;
-        if (Horizontal) MoveContent(0, position.X - now.X);
-        if (Vertical) MoveContent(1, position.Y - now.Y);
-    }
-
     private Vector2 PointerInParent(Vector2 screen)
     {
         RectTransform content = Content!;
@@ -143,7 +135,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         _dragging = true;
         _velocity = Vector2.Zero;
         _dragStartContent = Content.AnchoredPosition;
-        _dragStartPointer = PointerInParent(e.Position);
+        // From the press, so the content stays under the finger once the drag threshold is passed.
+        _dragStartPointer = PointerInParent(e.PressPosition);
     }
 
     public void OnDrag(PointerEventData e)

@@ -8,6 +8,7 @@ namespace Quillstones.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly TextLayout _layout = new();
+    private TextLayout? _probe;
     private string _text = "";
     private float _fontSize = 32f;
     private bool _wrap = true;
@@ -85,24 +86,15 @@ public sealed class Text : Graphic
 
     public override float GetPreferredSize(int axis)
     {
+        // Measured on a second layout so the drawn lines stay cached.
         ITextMeasurer m = World.TextMeasurer;
-        string plain = PlainNow();
-        if (axis == 0)
-        {
-            _layout.SetText(_text, _rich, Face);
-            float w = _layout.Measure(m, _fontSize, 0f).Width;
-            _builtText = null;
-            return MathF.Ceiling(w);
-        }
+        TextLayout probe = _probe ??= new TextLayout();
+        probe.SetText(_text, _rich, Face);
+        if (axis == 0) return MathF.Ceiling(probe.Measure(m, _fontSize, 0f).Width);
         float width = _wrap ? Rect.Rect.Width : 0f;
-        if (plain.Length == 0) return m.LineHeight(_fontSize) * _lineSpacing;
-        _layout.SetText(_text, _rich, Face);
-        int lines = _layout.Measure(m, _fontSize, width > 0f ? width : 0f).Lines;
-        _builtText = null;
+        int lines = probe.Measure(m, _fontSize, width > 0f ? width : 0f).Lines;
         return lines * m.LineHeight(_fontSize) * _lineSpacing;
     }
-
-    private string PlainNow() => _text;
 
     private FontFace Face => _bold ? FontFace.Bold : FontFace.Regular;
 

@@ -102,6 +102,10 @@ public sealed class UiInputSystem : EngineSystem
 
     private void Release(Graphic? hit)
     {
+        // Handlers destroyed during the press get nothing more.
+        if (_down is Component { Exists: false }) _down = null;
+        if (_click is Component { Exists: false }) _click = null;
+        if (_drag is Component { Exists: false }) _drag = null;
         (_down as IPointerUpHandler)?.OnPointerUp(_event);
         if (_click is not null && hit is not null && ReferenceEquals(Find<IPointerClickHandler>(hit), _click)) _click.OnPointerClick(_event);
         if (_dragging) (_drag as IEndDragHandler)?.OnEndDrag(_event);

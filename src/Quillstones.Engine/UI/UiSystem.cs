@@ -85,7 +85,7 @@ public sealed class UiSystem : EngineSystem
         for (int i = _entryCount - 1; i >= 0; i--)
         {
             ref UiEntry e = ref _entries[i];
-            if (e.Kind != UiEntryKind.Graphic) continue;
+            if (e.Kind != UiEntryKind.Graphic && e.Kind != UiEntryKind.HiddenGraphic) continue;
             Graphic g = e.Graphic!;
             if (!g.RaycastTarget || !g.Exists) continue;
             if (e.Clip.Contains(screen) && e.HitRect.Contains(screen)) return g;
@@ -105,6 +105,8 @@ public sealed class UiSystem : EngineSystem
                 case UiEntryKind.Graphic:
                     if (e.Clip.Width <= 0f || e.Clip.Height <= 0f || !e.Clip.Overlaps(e.Screen)) continue;
                     e.Graphic!.Draw(list, e.Screen, e.PixelScale, e.Shift);
+                    break;
+                case UiEntryKind.HiddenGraphic:
                     break;
                 case UiEntryKind.PushClip:
                     list.PushClip(e.Clip);
@@ -158,7 +160,7 @@ public sealed class UiSystem : EngineSystem
             root.MapY = 0f;
             root.MapKx = 1f;
             root.MapKy = 1f;
-            Visit(root, c, screen, 0f, layout, isRoot: true);
+            Visit(root, c, screen, 0f, layout);
         }
         _walkingLayout = false;
     }
@@ -168,6 +170,12 @@ public sealed class UiSystem : EngineSystem
         rt.CanvasOf = canvas;
         rt.LocalRect = rt.ComputeRect(parentRect);
         if (layout && rt.Fitter is { } fitter && fitter.IsActiveAndEnabled) fitter.Apply(rt, parentRect);
+        Vector3 offset = rt.Owner.LocalPosition;
+        if (offset.X != 0f || offset.Y != 0f)
+        {
+            Rect placed = rt.LocalRect;
+            rt.LocalRect = new Rect(placed.X + offset.X, placed.Y + offset.Y, placed.Width, placed.Height);
+        }
         Rect r = rt.LocalRect;
 
         Vector3 s = rt.Owner.LocalScale;
@@ -176,10 +184,10 @@ public sealed class UiSystem : EngineSystem
         rt.MapY = ay + ky * py * (1f - s.Y);
         rt.MapKx = kx * s.X;
         rt.MapKy = ky * s.Y;
-        Visit(rt, canvas, clip, shift, layout, isRoot: false);
+        Visit(rt, canvas, clip, shift, layout);
     }
 
-    private void Visit(RectTransform rt, Canvas canvas, Rect clip, float shift, bool layout, bool isRoot)
+    private void Visit(RectTransform rt, Canvas canvas, Rect clip, float shift, bool layout)
     {
         float scale = canvas.ScaleFactor;
         if (rt.Selectable is { IsPressed: true } sel && sel.PressedOffset != 0f) shift += sel.PressedOffset * scale * rt.MapKy;
@@ -189,8 +197,9 @@ public sealed class UiSystem : EngineSystem
         float pixelScale = scale * rt.MapKy;
 
         MaskBase? mask = rt.Mask is { } m && m.IsActiveAndEnabled ? m : null;
-        if (rt.Graphic is { } g && g.IsActiveAndEnabled && (mask is null || mask.ShowsGraphic))
-            Add(UiEntryKind.Graphic, g, screen, hit, clip, pixelScale, shift);
+        // A hidden mask graphic still takes hits (drags on an empty viewport reach its scroll view).
+        if (rt.Graphic is { } g && g.IsActiveAndEnabled)
+            Add(mask is null || mask.ShowsGraphic ? UiEntryKind.Graphic : UiEntryKind.HiddenGraphic, g, screen, hit, clip, pixelScale, shift);
 
         if (mask is not null)
         {
@@ -219,7 +228,6 @@ public sealed class UiSystem : EngineSystem
         }
 
         if (mask is not null) Add(UiEntryKind.PopClip, null, screen, hit, clip, pixelScale, shift);
-        _ = isRoot;
     }
 
     private void Add(UiEntryKind kind, Graphic? g, Rect screen, Rect hit, Rect clip, float pixelScale, float shift)
