@@ -1,0 +1,265 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillstones.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window: reads mouse and keyboard into the world's input, steps the
+/// world by the real frame time, and draws its draw list into a 16:9 area letterboxed in the
+/// window. The game sees that area as its screen (its size, mouse coordinates inside it, y down).
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>A frame longer than this (a breakpoint, a dragged window) is counted as this long.</summary>
+    public const double MaxFrameSeconds = 0.1;
+
+    private readonly DesktopOptions _options;
+    private readonly DrawList _drawList = new();
+    private readonly Stopwatch _clock = new();
+    private DrawListRenderer? _renderer;
+    private RaylibAudioDevice? _audio;
+    private string? _screenshotPath;
+    private long _lastTicks;
+    private int _appliedFps = -1;
+    private (int X, int Y, int W, int H) _area;
+
+    public DesktopHost(World world, DesktopOptions? options = null)
+    {
+        World = world;
+        _options = options ?? new DesktopOptions();
+        System = new DesktopSystemServices(this, _options.Language);
+    }
+
+    public World World { get; }
+
+    public DesktopSystemServices System { get; }
+
+    public FontLibrary? Fonts { get; private set; }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The game area inside the window, in window pixels.</summary>
+    public (int X, int Y, int Width, int Height) GameArea => _area;
+
+    /// <summary>Bytes the main thread allocated during the last frame (input, step, compose, draw).</summary>
+    public long LastFrameAllocatedBytes { get; private set; }
+
+    public long FramesRun { get; private set; }
+
+    public DrawListRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>Null when a display is reachable, else a one-line explanation with the way out.</summary>
+    public static string? DisplayProblem()
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run under a virtual display, e.g. `xvfb-run -a -s \"-screen 0 1920x1080x24\" quillstones ...` (apt-get install -y xvfb).";
+        return null;
+    }
+
+    /// <summary>Loads the fonts, opens the window and the sound device, and plugs the desktop services into the world.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        string fontDir = Path.Combine(_options.AssetsDirectory, "fonts");
+        FontLibrary fonts = FontLibrary.LoadDirectory(fontDir);
+        fonts.Language = _options.Language ?? System.DeviceLanguage;
+
+        if (DisplayProblem() is { } problem) throw new DesktopUnavailableException(problem);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: art and text are anti-aliased in their textures, and software GL pays for every sample.
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync && !_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        int w = Math.Max(DesktopOptions.MinWidth, _options.Width), h = Math.Max(DesktopOptions.MinHeight, _options.Height);
+        RL.InitWindow(w, h, _options.Title);
+        if (!RL.IsWindowReady())
+            throw new DesktopUnavailableException("The window could not be created (no usable display or OpenGL). Under a headless machine run it with xvfb-run -a -s \"-screen 0 1920x1080x24\".");
+        IsOpen = true;
+        RL.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
+        RL.SetExitKey(KeyboardKey.Null);
+        if (_options.Fullscreen) SetWindowMode(w, h, fullscreen: true);
+
+        Fonts = fonts;
+        _renderer = new DrawListRenderer(fonts);
+        World.TextMeasurer = fonts;
+        World.System = System;
+        if (_options.Audio)
+        {
+            _audio = new RaylibAudioDevice(World.Log);
+            if (_audio.Available) World.Audio = _audio;
+        }
+        UpdateArea();
+        _clock.Start();
+        _lastTicks = _clock.ElapsedTicks;
+    }
+
+    /// <summary>True once the window was closed or the game asked to quit.</summary>
+    public bool ShouldClose => !IsOpen || RL.WindowShouldClose() || World.QuitRequested;
+
+    /// <summary>Runs frames until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (!ShouldClose) RunFrame();
+    }
+
+    /// <summary>Saves the game area of the next frame drawn to a PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>One frame: input, the world's step, its picture, the screen (and a requested screenshot).</summary>
+    public void RunFrame()
+    {
+        if (!IsOpen) throw new InvalidOperationException("The window is not open.");
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        ApplyFrameCap();
+        UpdateArea();
+        ReadInput();
+
+        long now = _clock.ElapsedTicks;
+        double seconds = _options.FixedFrameSeconds ?? Math.Min(MaxFrameSeconds, (now - _lastTicks) / (double)Stopwatch.Frequency);
+        _lastTicks = now;
+        World.Step(GameClock.ToTicks(seconds));
+        _audio?.Update();
+        World.Compose(_drawList);
+
+        RL.BeginDrawing();
+        // One full-window fill: the clear colour when the area covers the window, else black bars and the area on top.
+        bool whole = _area.X == 0 && _area.Y == 0 && _area.W == RL.GetScreenWidth() && _area.H == RL.GetScreenHeight();
+        RL.ClearBackground(whole ? RaylibColors.From(_drawList.ClearColor) : new RColor(0, 0, 0, 255));
+        _renderer!.Render(_drawList, _area.X, _area.Y, _area.W, _area.H, areaCleared: whole);
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            SaveGameArea(path);
+        }
+        RL.EndDrawing();
+        FramesRun++;
+        LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    }
+
+    /// <summary>Windowed at a size, or borderless full screen on the current monitor; false for sizes below the minimum.</summary>
+    public bool SetWindowMode(int width, int height, bool fullscreen)
+    {
+        if (!IsOpen) return false;
+        bool borderless = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullscreen)
+        {
+            if (!borderless) RL.ToggleBorderlessWindowed();
+            return true;
+        }
+        if (width < DesktopOptions.MinWidth || height < DesktopOptions.MinHeight) return false;
+        if (borderless) RL.ToggleBorderlessWindowed();
+        RL.SetWindowSize(width, height);
+        int m = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(m), mh = RL.GetMonitorHeight(m);
+        System.Numerics.Vector2 origin = RL.GetMonitorPosition(m);
+        if (mw >= width && mh >= height)
+            RL.SetWindowPosition((int)origin.X + (mw - width) / 2, (int)origin.Y + (mh - height) / 2);
+        return true;
+    }
+
+    /// <summary>The largest 16:9 rectangle centred in a window of this size.</summary>
+    public static (int X, int Y, int Width, int Height) Letterbox(int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0) return (0, 0, 0, 0);
+        int w = windowWidth, h = (int)Math.Round(windowWidth * 9.0 / 16.0);
+        if (h > windowHeight)
+        {
+            h = windowHeight;
+            w = (int)Math.Round(windowHeight * 16.0 / 9.0);
+        }
+        return ((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+    }
+
+    private void UpdateArea()
+    {
+        (int x, int y, int w, int h) = Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _area = (x, y, w, h);
+        if (w > 0 && h > 0)
+        {
+            World.ScreenWidth = w;
+            World.ScreenHeight = h;
+        }
+    }
+
+    private void ApplyFrameCap()
+    {
+        int fps = _options.Uncapped ? 0 : Math.Max(0, World.Clock.TargetFrameRate);
+        if (fps == _appliedFps) return;
+        RL.SetTargetFPS(fps);
+        _appliedFps = fps;
+    }
+
+    private void ReadInput()
+    {
+        InputState input = World.Input;
+        input.BeginFrame();
+        System.Numerics.Vector2 m = RL.GetMousePosition();
+        input.SetPointer(new Vector2(m.X - _area.X, m.Y - _area.Y));
+
+        bool held = RL.IsMouseButtonDown(MouseButton.Left);
+        if (RL.IsMouseButtonPressed(MouseButton.Left) && !held)
+        {
+            // Pressed and released between two frames: report both so the click is not lost.
+            input.SetPrimary(true);
+            input.SetPrimary(false);
+        }
+        else input.SetPrimary(held);
+
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0f) input.AddWheel(wheel);
+
+        (Key Key, KeyboardKey Raylib, KeyboardKey Alternative)[] keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            (Key key, KeyboardKey a, KeyboardKey b) = keys[i];
+            bool down = RL.IsKeyDown(a) || (b != KeyboardKey.Null && RL.IsKeyDown(b));
+            bool pressed = RL.IsKeyPressed(a) || (b != KeyboardKey.Null && RL.IsKeyPressed(b));
+            if (pressed && !down)
+            {
+                input.SetKey(key, true);
+                input.SetKey(key, false);
+            }
+            else input.SetKey(key, down);
+        }
+
+        for (int ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
+        {
+            if (ch < 0x20 || ch == 0x7F) continue;
+            if (ch <= 0xFFFF) input.AddTyped((char)ch);
+            else if (ch <= 0x10FFFF)
+            {
+                int v = ch - 0x10000;
+                input.AddTyped((char)(0xD800 + (v >> 10)));
+                input.AddTyped((char)(0xDC00 + (v & 0x3FF)));
+            }
+        }
+    }
+
+    private void SaveGameArea(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Image shot = RL.LoadImageFromScreen();
+        if (_area.X != 0 || _area.Y != 0 || _area.W != shot.Width || _area.H != shot.Height)
+            RL.ImageCrop(ref shot, new Rectangle(_area.X, _area.Y, _area.W, _area.H));
+        bool ok = RL.ExportImage(shot, path);
+        RL.UnloadImage(shot);
+        if (!ok) throw new IOException($"Could not write the screenshot '{path}'.");
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        _audio?.Dispose();
+        _audio = null;
+        if (World.Audio is RaylibAudioDevice) World.Audio = NullAudioDevice.Instance;
+        if (IsOpen) RL.CloseWindow();
+        IsOpen = false;
+    }
+}

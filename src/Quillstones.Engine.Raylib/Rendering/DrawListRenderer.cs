@@ -1,0 +1,248 @@
+using Raylib_cs;
+using NVector2 = System.Numerics.Vector2;
+using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillstones.Engine.Raylib;
+
+/// <summary>
+/// Replays a frame's draw list into the letterboxed game area of the window: sprites as cached
+/// textures, rounded panels as nine-sliced corner textures, text from the glyph atlas, clips as
+/// intersected scissor rectangles.
+/// </summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    private const int RlQuads = 0x0007;
+
+    private readonly SpriteTextures _sprites = new();
+    private readonly RoundedRectTextures _rounded = new();
+    private readonly TextRenderer _text;
+    private Rect[] _clips = new Rect[16];
+    private int _clipDepth;
+    private float _ox, _oy;
+    private Rect _area;
+
+    public DrawListRenderer(FontLibrary fonts)
+    {
+        Fonts = fonts;
+        _text = new TextRenderer(fonts);
+    }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Textures made so far (sprites, and glyphs in the atlas).</summary>
+    public int SpriteTextureCount => _sprites.Count;
+    public int GlyphCount => _text.GlyphCount;
+
+    /// <summary>Draws the list into the game area whose top-left is at (x, y) of the window; fills the area with the clear colour first unless told it already is.</summary>
+    public void Render(DrawList list, int x, int y, int width, int height, bool areaCleared = false)
+    {
+        _ox = x;
+        _oy = y;
+        _area = new Rect(0f, 0f, width, height);
+        _clipDepth = 0;
+        if (!areaCleared) RL.DrawRectangle(x, y, width, height, RaylibColors.From(list.ClearColor));
+        ApplyScissor(_area);
+
+        ReadOnlySpan<DrawCommand> commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly DrawCommand c = ref commands[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Sprite:
+                    if (c.Sprite is not null && c.Color.A > 0f) DrawSprite(in c);
+                    break;
+                case DrawKind.RoundedRect:
+                    DrawRounded(c.Rect, c.Radius, c.Color, c.BorderColor, c.BorderWidth);
+                    break;
+                case DrawKind.Text:
+                    _text.Draw(list.TextAt(c.TextIndex), _ox + c.Rect.X, _oy + c.Rect.Y, c.FontSize, c.Color, c.BorderColor, c.BorderWidth, c.Pivot, c.ShadowColor, c.Face);
+                    break;
+                case DrawKind.Line:
+                    if (c.Color.A > 0f && c.BorderWidth > 0f)
+                        RL.DrawLineEx(new NVector2(_ox + c.Rect.X, _oy + c.Rect.Y), new NVector2(_ox + c.Rect.Width, _oy + c.Rect.Height), c.BorderWidth, RaylibColors.From(c.Color));
+                    break;
+                case DrawKind.PushClip:
+                    PushClip(c.Rect);
+                    break;
+                case DrawKind.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+        RL.EndScissorMode();
+    }
+
+    private void PushClip(Rect rect)
+    {
+        Rect current = _clipDepth == 0 ? _area : _clips[_clipDepth - 1];
+        if (_clipDepth == _clips.Length) Array.Resize(ref _clips, _clips.Length * 2);
+        Rect next = current.Intersect(rect);
+        _clips[_clipDepth++] = next;
+        ApplyScissor(next);
+    }
+
+    private void PopClip()
+    {
+        if (_clipDepth == 0) return;
+        _clipDepth--;
+        ApplyScissor(_clipDepth == 0 ? _area : _clips[_clipDepth - 1]);
+    }
+
+    private void ApplyScissor(Rect r)
+    {
+        int x0 = (int)MathF.Floor(_ox + r.X), y0 = (int)MathF.Floor(_oy + r.Y);
+        int x1 = (int)MathF.Ceiling(_ox + r.XMax), y1 = (int)MathF.Ceiling(_oy + r.YMax);
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        Sprite sprite = c.Sprite!;
+        Texture2D tex = _sprites.Get(sprite);
+        RColor tint = RaylibColors.From(c.Color);
+        Rect d = c.Rect;
+        float tw = tex.Width, th = tex.Height;
+
+        if (c.NineSlice && !sprite.Border.IsZero)
+        {
+            NineSlice(tex, new Rect(_ox + d.X, _oy + d.Y, d.Width, d.Height), sprite.Border, 1f, tint);
+            return;
+        }
+
+        switch (c.FillMethod)
+        {
+            case FillMethod.Horizontal when c.Fill < 1f:
+            {
+                float f = Math.Clamp(c.Fill, 0f, 1f);
+                if (f <= 0f) return;
+                RL.DrawTexturePro(tex, new Rectangle(0f, 0f, tw * f, th), new Rectangle(_ox + d.X, _oy + d.Y, d.Width * f, d.Height), NVector2.Zero, 0f, tint);
+                return;
+            }
+            case FillMethod.Vertical when c.Fill < 1f:
+            {
+                float f = Math.Clamp(c.Fill, 0f, 1f);
+                if (f <= 0f) return;
+                RL.DrawTexturePro(tex, new Rectangle(0f, th * (1f - f), tw, th * f), new Rectangle(_ox + d.X, _oy + d.Y + d.Height * (1f - f), d.Width, d.Height * f), NVector2.Zero, 0f, tint);
+                return;
+            }
+            case FillMethod.Radial360 when c.Fill < 1f:
+                Radial(tex, new Rect(_ox + d.X, _oy + d.Y, d.Width, d.Height), Math.Clamp(c.Fill, 0f, 1f), tint);
+                return;
+        }
+
+        var src = new Rectangle(0f, 0f, c.FlipX ? -tw : tw, c.FlipY ? -th : th);
+        float px = c.Pivot.X * d.Width, py = c.Pivot.Y * d.Height;
+        if (c.Rotation == 0f)
+            RL.DrawTexturePro(tex, src, new Rectangle(_ox + d.X, _oy + d.Y, d.Width, d.Height), NVector2.Zero, 0f, tint);
+        else
+            RL.DrawTexturePro(tex, src, new Rectangle(_ox + d.X + px, _oy + d.Y + py, d.Width, d.Height), new NVector2(px, py), c.Rotation, tint);
+    }
+
+    /// <summary>Corners at their size (times the scale), edges stretched along one axis, the middle along both.</summary>
+    private static void NineSlice(Texture2D tex, Rect d, Border b, float scale, RColor tint)
+    {
+        float tw = tex.Width, th = tex.Height;
+        float l = b.Left, r = b.Right, t = b.Top, bo = b.Bottom;
+        float dl = l * scale, dr = r * scale, dt = t * scale, db = bo * scale;
+        // Squeeze the borders when the rectangle is smaller than they are.
+        if (dl + dr > d.Width && dl + dr > 0f) { float k = d.Width / (dl + dr); dl *= k; dr *= k; }
+        if (dt + db > d.Height && dt + db > 0f) { float k = d.Height / (dt + db); dt *= k; db *= k; }
+
+        Span<float> sx = stackalloc float[] { 0f, l, tw - r, tw };
+        Span<float> sy = stackalloc float[] { 0f, t, th - bo, th };
+        Span<float> dx = stackalloc float[] { d.X, d.X + dl, d.XMax - dr, d.XMax };
+        Span<float> dy = stackalloc float[] { d.Y, d.Y + dt, d.YMax - db, d.YMax };
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                float sw = sx[col + 1] - sx[col], sh = sy[row + 1] - sy[row];
+                float dw = dx[col + 1] - dx[col], dh = dy[row + 1] - dy[row];
+                if (sw <= 0f || sh <= 0f || dw <= 0f || dh <= 0f) continue;
+                RL.DrawTexturePro(tex, new Rectangle(sx[col], sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh), NVector2.Zero, 0f, tint);
+            }
+        }
+    }
+
+    /// <summary>The part of the picture swept clockwise from twelve o'clock by the fill fraction.</summary>
+    private static void Radial(Texture2D tex, Rect d, float fill, RColor tint)
+    {
+        if (fill <= 0f) return;
+        float end = fill * MathF.Tau;
+        float hw = d.Width * 0.5f, hh = d.Height * 0.5f;
+        float corner = MathF.Atan2(hw, hh);
+        Span<float> angles = stackalloc float[6];
+        int n = 0;
+        angles[n++] = 0f;
+        Span<float> corners = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
+        foreach (float a in corners)
+            if (a < end) angles[n++] = a;
+        angles[n++] = end;
+
+        float cx = d.X + hw, cy = d.Y + hh;
+        // Each slice is a quad with a repeated corner: same mode as sprites, so the batch keeps the texture.
+        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Edge(angles[i], hw, hh, out float ax, out float ay);
+            Edge(angles[i + 1], hw, hh, out float bx, out float by);
+            Vertex(cx, cy, 0f, 0f, hw, hh);
+            Vertex(cx, cy, bx, by, hw, hh);
+            Vertex(cx, cy, ax, ay, hw, hh);
+            Vertex(cx, cy, ax, ay, hw, hh);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Edge(float angle, float hw, float hh, out float x, out float y)
+    {
+        float dx = MathF.Sin(angle), dy = -MathF.Cos(angle);
+        float t = MathF.Min(MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue, MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue);
+        x = dx * t;
+        y = dy * t;
+    }
+
+    private static void Vertex(float cx, float cy, float x, float y, float hw, float hh)
+    {
+        Rlgl.TexCoord2f(0.5f + x / (2f * hw), 0.5f + y / (2f * hh));
+        Rlgl.Vertex2f(cx + x, cy + y);
+    }
+
+    private void DrawRounded(Rect r, float radius, Color fill, Color border, float borderWidth)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var d = new Rect(_ox + r.X, _oy + r.Y, r.Width, r.Height);
+        bool hasBorder = borderWidth > 0f && border.A > 0f;
+        int rad = (int)MathF.Round(MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f));
+        if (rad <= 0)
+        {
+            if (fill.A > 0f) RL.DrawRectangleRec(new Rectangle(d.X, d.Y, d.Width, d.Height), RaylibColors.From(fill));
+            if (hasBorder) RL.DrawRectangleLinesEx(new Rectangle(d.X, d.Y, d.Width, d.Height), borderWidth, RaylibColors.From(border));
+            return;
+        }
+        if (fill.A > 0f)
+        {
+            Texture2D t = _rounded.Get(rad, 0, out int c);
+            NineSlice(t, d, new Border(c, c, c, c), 1f, RaylibColors.From(fill));
+        }
+        if (hasBorder)
+        {
+            int half = Math.Max(1, (int)MathF.Round(MathF.Min(borderWidth, MathF.Min(r.Width, r.Height) * 0.5f) * 2f));
+            Texture2D t = _rounded.Get(rad, half, out int c);
+            NineSlice(t, d, new Border(c, c, c, c), 1f, RaylibColors.From(border));
+        }
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _rounded.Dispose();
+        _text.Dispose();
+    }
+}

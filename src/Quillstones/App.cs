@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Quillstones.Engine;
+using Quillstones.Engine.Raylib;
+using Quillstones.Game;
+using Quillstones.RenderCheck;
+
+namespace Quillstones;
+
+/// <summary>Parses the command line, registers the game's scenes, opens the window and runs the chosen command.</summary>
+internal static class App
+{
+    public const string GalleryScene = "UiGallery";
+
+    public static int Run(string[] args)
+    {
+        LaunchCommand cmd;
+        try
+        {
+            cmd = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            return Fail(e.Message + " See 'quillstones --help'.", 2);
+        }
+
+        switch (cmd.Verb)
+        {
+            case LaunchVerb.Help:
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            case LaunchVerb.Simulate:
+                return Fail("simulate is not available yet: the battle simulator comes with the battle.", 2);
+        }
+
+        try
+        {
+            return Start(cmd);
+        }
+        catch (FontsMissingException e)
+        {
+            return Fail(e.Message, 4);
+        }
+        catch (DesktopUnavailableException e)
+        {
+            return Fail(e.Message, 3);
+        }
+        catch (Exception e) when (Environment.GetEnvironmentVariable("QUILLSTONES_TRACE") is null)
+        {
+            return Fail($"{e.GetType().Name}: {e.Message}", 1);
+        }
+    }
+
+    private static int Start(LaunchCommand cmd)
+    {
+        if (cmd.DataDirectory is { } dir)
+        {
+            string full = Path.GetFullPath(dir);
+            Directory.CreateDirectory(full);
+            Environment.SetEnvironmentVariable("QUILLSTONES_DATA_DIR", full);
+        }
+
+        var world = new World();
+        bool screenshot = cmd.Verb == LaunchVerb.Screenshot;
+        GameContent.Register(world, new LaunchOptions
+        {
+            Language = cmd.Language,
+            Mode = cmd.Mode,
+            Scene = cmd.Scene,
+            DataDirectory = Environment.GetEnvironmentVariable("QUILLSTONES_DATA_DIR"),
+            Screenshot = screenshot,
+        });
+        RenderCheckScene.Register(world);
+        if (cmd.Verb == LaunchVerb.ListScenes)
+        {
+            foreach (string name in world.Scenes.Names) Console.WriteLine(name);
+            return 0;
+        }
+
+        string scene = cmd.Scene ?? GameContent.StartScene ?? (world.Scenes.Has(GalleryScene) ? GalleryScene : FirstScene(world));
+        if (!world.Scenes.Has(scene))
+            return Fail($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names)}.", 2);
+
+        var options = new DesktopOptions
+        {
+            Language = cmd.Language,
+            Fullscreen = cmd.Fullscreen,
+            Uncapped = screenshot,
+            FixedFrameSeconds = screenshot ? 1.0 / 60.0 : null,
+        };
+        if (cmd.Width is int w && cmd.Height is int h)
+        {
+            options.Width = w;
+            options.Height = h;
+        }
+
+        using var host = new DesktopHost(world, options);
+        host.Open();
+        world.Scenes.Load(scene);
+        if (!screenshot)
+        {
+            host.Run();
+            return 0;
+        }
+        return Screenshot(host, cmd);
+    }
+
+    private static int Screenshot(DesktopHost host, LaunchCommand cmd)
+    {
+        const int warmUp = 5;
+        var watch = new Stopwatch();
+        long allocated = 0, measured = 0;
+        for (int f = 1; f <= cmd.Frames; f++)
+        {
+            if (f == cmd.Frames) host.RequestScreenshot(cmd.OutFile!);
+            if (f == warmUp + 1) watch.Start();
+            host.RunFrame();
+            if (f > warmUp && f < cmd.Frames)
+            {
+                allocated += host.LastFrameAllocatedBytes;
+                measured++;
+            }
+            if (host.ShouldClose) break;
+        }
+        watch.Stop();
+        if (!File.Exists(cmd.OutFile)) return Fail($"The screenshot '{cmd.OutFile}' was not written.", 1);
+
+        (_, _, int aw, int ah) = host.GameArea;
+        string rate = measured > 0
+            ? FormattableString.Invariant($", {measured / watch.Elapsed.TotalSeconds:0.#} fps, {allocated / measured} B allocated per frame")
+            : "";
+        Console.WriteLine(FormattableString.Invariant($"Saved {cmd.OutFile} ({aw}x{ah}, {cmd.Frames} frames{rate})."));
+        return 0;
+    }
+
+    private static string FirstScene(World world)
+    {
+        foreach (string name in world.Scenes.Names) return name;
+        return RenderCheckScene.Name;
+    }
+
+    private static int Fail(string message, int code)
+    {
+        Console.Error.WriteLine("quillstones: " + message);
+        return code;
+    }
+}

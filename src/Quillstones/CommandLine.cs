@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Quillstones;
+
+/// <summary>Reads the executable's arguments; every mistake is a <see cref="CommandLineException"/> with a one-line reason.</summary>
+public static class CommandLine
+{
+    public const int DefaultFrames = 30;
+    public static readonly string[] Languages = ["en", "ko", "ja", "zh"];
+    public static readonly string[] Modes = ["classic", "overload"];
+
+    public const string Usage =
+        """
+        Usage:
+          quillstones [--scene NAME] [--mode classic|overload] [--data-dir DIR] [--lang en|ko|ja|zh] [--size WxH] [--fullscreen]
+          quillstones screenshot --scene NAME --out FILE.png [--frames N] [--lang en|ko|ja|zh] [--size WxH] [--data-dir DIR] [--mode classic|overload]
+          quillstones scenes         (lists the scenes --scene accepts)
+          quillstones simulate ...   (the battle simulator; not available yet)
+          quillstones --help
+        """;
+
+    public static LaunchCommand Parse(IReadOnlyList<string> args)
+    {
+        if (args.Count == 0) return new LaunchCommand();
+        int i = 0;
+        LaunchVerb verb = LaunchVerb.Play;
+        switch (args[0])
+        {
+            case "screenshot": verb = LaunchVerb.Screenshot; i = 1; break;
+            case "simulate": return new LaunchCommand { Verb = LaunchVerb.Simulate };
+            case "scenes" when args.Count == 1: return new LaunchCommand { Verb = LaunchVerb.ListScenes };
+            case "play": i = 1; break;
+            case "help" or "--help" or "-h": return new LaunchCommand { Verb = LaunchVerb.Help };
+        }
+
+        var cmd = new LaunchCommand { Verb = verb };
+        for (; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=') is var eq and > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            switch (arg)
+            {
+                case "--scene":
+                    cmd = cmd with { Scene = Value(args, ref i, arg, inline) };
+                    break;
+                case "--mode":
+                    cmd = cmd with { Mode = OneOf(Value(args, ref i, arg, inline).ToLowerInvariant(), Modes, arg) };
+                    break;
+                case "--data-dir":
+                    cmd = cmd with { DataDirectory = Value(args, ref i, arg, inline) };
+                    break;
+                case "--lang":
+                    cmd = cmd with { Language = OneOf(Value(args, ref i, arg, inline).ToLowerInvariant(), Languages, arg) };
+                    break;
+                case "--size":
+                    (int w, int h) = Size(Value(args, ref i, arg, inline));
+                    cmd = cmd with { Width = w, Height = h };
+                    break;
+                case "--fullscreen" when inline is null && verb == LaunchVerb.Play:
+                    cmd = cmd with { Fullscreen = true };
+                    break;
+                case "--out" when verb == LaunchVerb.Screenshot:
+                    cmd = cmd with { OutFile = Value(args, ref i, arg, inline) };
+                    break;
+                case "--frames" when verb == LaunchVerb.Screenshot:
+                    string text = Value(args, ref i, arg, inline);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > 100_000)
+                        throw new CommandLineException($"--frames needs a whole number from 1 to 100000, not '{text}'.");
+                    cmd = cmd with { Frames = frames };
+                    break;
+                default:
+                    throw new CommandLineException(arg.StartsWith('-')
+                        ? $"Unknown option '{arg}'{(verb == LaunchVerb.Screenshot ? " for screenshot" : "")}."
+                        : $"Unexpected argument '{arg}'.");
+            }
+        }
+
+        if (verb == LaunchVerb.Screenshot)
+        {
+            if (cmd.Scene is null) throw new CommandLineException("screenshot needs --scene NAME.");
+            if (cmd.OutFile is null) throw new CommandLineException("screenshot needs --out FILE.png.");
+            if (!cmd.OutFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new CommandLineException($"--out must name a .png file, not '{cmd.OutFile}'.");
+        }
+        return cmd;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option, string? inline)
+    {
+        if (inline is not null)
+        {
+            if (inline.Length == 0) throw new CommandLineException($"{option} needs a value.");
+            return inline;
+        }
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"{option} needs a value.");
+        return args[++i];
+    }
+
+    private static string OneOf(string value, string[] allowed, string option)
+    {
+        if (Array.IndexOf(allowed, value) < 0)
+            throw new CommandLineException($"{option} must be one of {string.Join(", ", allowed)}, not '{value}'.");
+        return value;
+    }
+
+    private static (int, int) Size(string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w < 800 || h < 450 || w > 7680 || h > 4320)
+                throw new CommandLineException($"--size must be between 800x450 and 7680x4320, not '{text}'.");
+            return (w, h);
+        }
+        throw new CommandLineException($"--size needs WIDTHxHEIGHT such as 1920x1080, not '{text}'.");
+    }
+}

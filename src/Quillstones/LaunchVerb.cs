@@ -1,0 +1,10 @@
+namespace Quillstones;
+
+public enum LaunchVerb
+{
+    Play,
+    Screenshot,
+    Simulate,
+    Help,
+    ListScenes,
+}

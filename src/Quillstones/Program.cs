@@ -1,0 +1,3 @@
+using Quillstones;
+
+return App.Run(args);
