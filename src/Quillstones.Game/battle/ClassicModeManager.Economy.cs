@@ -69,4 +69,93 @@ public sealed partial class ClassicModeManager
             _ => "x1",
         });
     }
+
+    public const string UpgradeEffectPath = "Effect/SlimeUpgrade";
+
+    public void OnClickUpgradeSlime(int element)
+    {
+        if (isGameOver) return;
+        NGInGameData data = NUserInfo.Ins.ingameData;
+        int price = UpgradePrice(element);
+        if (!isUpgradeFree && data.Gold < price)
+        {
+            Services.ShowError(2);
+            return;
+        }
+        if (isMerge)
+        {
+            OnMergeSlimeReset();
+            OnTileReset();
+        }
+        if (!isUpgradeFree)
+        {
+            data.Gold -= price;
+            NUserInfo.Ins.OnGoldCountChange.OnNext(true);
+        }
+        data.slimeIngameUpgrade[element] = data.slimeIngameUpgrade.GetValueOrDefault(element) + 1;
+        _OnUpgradeSlimeUIReflash(element);
+
+        bool any = false;
+        Template? effect = null;
+        foreach (TowerObject tower in data.towerObjects)
+        {
+            if (!tower.Exists || tower.slimeInfo is not { } info) continue;
+            if (info.SlimeID != element && info.SlimeID != element + 100) continue;
+            if (!any)
+            {
+                any = true;
+                effect = Resources.LoadTemplate(UpgradeEffectPath);
+            }
+            tower.InitSlimeInfo();
+            if (effect is not null && tower.Owner.Parent is { } tile && Resources.Instantiate(effect, tile) is { } glow)
+                glow.LocalPosition = Vector3.Zero;
+        }
+        if (!any) return;
+        AudioManager.Ins.PlaySFX(PAudioSFX.SlimeUpgrade);
+    }
+
+    public void OnClickSkipRound()
+    {
+        NUserInfo user = NUserInfo.Ins;
+        NGInGameData data = user.ingameData;
+        JsonManager tables = JsonManager.Ins;
+        if (user.GetResources(ResourceType.Skip, -1, -1).Value1 == 0) { SkipNotice(155); return; }
+        if (gameState != GameState.Play) { SkipNotice(152); return; }
+        if (tables.classicMode.BOSS_SPAWN_ROUND != 0 && data.Round % tables.classicMode.BOSS_SPAWN_ROUND == 0) { SkipNotice(151); return; }
+
+        long dps = 0;
+        foreach (TowerObject tower in data.towerObjects)
+            if (tower.Exists && tower.slimeInfo is { AttackSpeed: > 0 } info) dps += (long)((double)info.Attack / info.AttackSpeed * 1000.0);
+        ClassicModeRound? row = ClassicRoundRow(data.Round);
+        if (row is null) return;
+        int seconds = tables.classicMode.DEFALUT_ROUND_TIME + row.MonsterCount;
+        long totalHp = (long)row.MonsterCount * row.MonsterHP;
+        World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Skip! TotalSlimeDPS( {0} ) // waitSecondRound( {1} ) // totalMonsterHP( {2} )", dps, seconds, totalHp));
+        if (dps * seconds < totalHp)
+        {
+            SkipNotice(150);
+            return;
+        }
+        isSpawning = false;
+        int n = row.MonsterCount - roundKillCount;
+        data.MonsterKill += n;
+        data.Gold += n * tables.classicMode.DEFALUT_MONSTER_GOLD;
+        foreach (SceneObject monster in monsterObjects) SceneObject.Destroy(monster);
+        monsterObjects.Clear();
+    }
+
+    private void SkipNotice(int textId) =>
+        Services.ShowPopup("PopupBoxNotifiObjects", new BattlePopupRequest
+        {
+            NotifiText = JsonManager.Ins.getString(textId),
+            waitTime = 1,
+            isNoTouch = false,
+            canvasType = BattlePopupRequest.PopupTop,
+        });
+
+    public void OnClickQuest()
+    {
+        if (isGameOver || popupBoxIngameQuest is { Exists: true }) return;
+        popupBoxIngameQuest = Services.ShowPopup("PopupBoxIngameQuest", new BattlePopupRequest());
+    }
 }
