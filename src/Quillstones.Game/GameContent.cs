@@ -15,5 +15,6 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(world);
         Launch = options;
+        ArtGalleryScene.Register(world);
     }
 }

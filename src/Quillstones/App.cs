@@ -106,7 +106,8 @@ internal static class App
 
     private static int Screenshot(DesktopHost host, LaunchCommand cmd)
     {
-        const int warmUp = 5;
+        // Glyphs and textures are made while the first frames draw; measure after them.
+        int warmUp = Math.Max(5, cmd.Frames / 3);
         var watch = new Stopwatch();
         long allocated = 0, measured = 0;
         for (int f = 1; f <= cmd.Frames; f++)

@@ -53,11 +53,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Null when a display is reachable, else a one-line explanation with the way out.</summary>
     public static string? DisplayProblem()
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run under a virtual display, e.g. `xvfb-run -a -s \"-screen 0 1920x1080x24\" quillstones ...` (apt-get install -y xvfb).";
-        return null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            // The window library talks X11; a Wayland desktop serves it through XWayland, which sets DISPLAY.
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "No display: DISPLAY is not set. Run under a virtual display, e.g. xvfb-run -a -s \"-screen 0 1920x1080x24\" quillstones ... (apt-get install -y xvfb)."
+                : "Wayland without XWayland: DISPLAY is not set. Enable XWayland, or run under xvfb-run -a -s \"-screen 0 1920x1080x24\" quillstones ...";
+        }
+        return X11Display.Probe(display);
     }
 
     /// <summary>Loads the fonts, opens the window and the sound device, and plugs the desktop services into the world.</summary>

@@ -14,8 +14,12 @@ public sealed class DrawListRenderer : IDisposable
 {
     private const int RlQuads = 0x0007;
 
+    /// <summary>Above this many atlas pages (text at very many sizes) the atlas starts over with what is on screen.</summary>
+    private const int MaxAtlasPages = 12;
+
     private readonly SpriteTextures _sprites = new();
-    private readonly RoundedRectTextures _rounded = new();
+    private readonly GlyphAtlas _atlas = new();
+    private readonly RoundedRectPieces _rounded;
     private readonly TextRenderer _text;
     private Rect[] _clips = new Rect[16];
     private int _clipDepth;
@@ -25,7 +29,8 @@ public sealed class DrawListRenderer : IDisposable
     public DrawListRenderer(FontLibrary fonts)
     {
         Fonts = fonts;
-        _text = new TextRenderer(fonts);
+        _text = new TextRenderer(fonts, _atlas);
+        _rounded = new RoundedRectPieces(_atlas);
     }
 
     public FontLibrary Fonts { get; }
@@ -41,6 +46,12 @@ public sealed class DrawListRenderer : IDisposable
         _oy = y;
         _area = new Rect(0f, 0f, width, height);
         _clipDepth = 0;
+        if (_atlas.PageCount > MaxAtlasPages)
+        {
+            _atlas.Clear();
+            _text.Reset();
+            _rounded.Reset();
+        }
         if (!areaCleared) RL.DrawRectangle(x, y, width, height, RaylibColors.From(list.ClearColor));
         ApplyScissor(_area);
 
@@ -107,7 +118,7 @@ public sealed class DrawListRenderer : IDisposable
 
         if (c.NineSlice && !sprite.Border.IsZero)
         {
-            NineSlice(tex, new Rect(_ox + d.X, _oy + d.Y, d.Width, d.Height), sprite.Border, 1f, tint);
+            NineSlice(tex, new Rectangle(0f, 0f, tw, th), new Rect(_ox + d.X, _oy + d.Y, d.Width, d.Height), sprite.Border, 1f, tint);
             return;
         }
 
@@ -141,9 +152,9 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     /// <summary>Corners at their size (times the scale), edges stretched along one axis, the middle along both.</summary>
-    private static void NineSlice(Texture2D tex, Rect d, Border b, float scale, RColor tint)
+    private static void NineSlice(Texture2D tex, Rectangle src, Rect d, Border b, float scale, RColor tint, bool hollow = false)
     {
-        float tw = tex.Width, th = tex.Height;
+        float tw = src.Width, th = src.Height;
         float l = b.Left, r = b.Right, t = b.Top, bo = b.Bottom;
         float dl = l * scale, dr = r * scale, dt = t * scale, db = bo * scale;
         // Squeeze the borders when the rectangle is smaller than they are.
@@ -160,8 +171,8 @@ public sealed class DrawListRenderer : IDisposable
             {
                 float sw = sx[col + 1] - sx[col], sh = sy[row + 1] - sy[row];
                 float dw = dx[col + 1] - dx[col], dh = dy[row + 1] - dy[row];
-                if (sw <= 0f || sh <= 0f || dw <= 0f || dh <= 0f) continue;
-                RL.DrawTexturePro(tex, new Rectangle(sx[col], sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh), NVector2.Zero, 0f, tint);
+                if (sw <= 0f || sh <= 0f || dw <= 0f || dh <= 0f || (hollow && row == 1 && col == 1)) continue;
+                RL.DrawTexturePro(tex, new Rectangle(src.X + sx[col], src.Y + sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh), NVector2.Zero, 0f, tint);
             }
         }
     }
@@ -228,21 +239,22 @@ public sealed class DrawListRenderer : IDisposable
         }
         if (fill.A > 0f)
         {
-            Texture2D t = _rounded.Get(rad, 0, out int c);
-            NineSlice(t, d, new Border(c, c, c, c), 1f, RaylibColors.From(fill));
+            GlyphEntry piece = _rounded.Get(rad, 0, out int c);
+            NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), 1f, RaylibColors.From(fill));
         }
         if (hasBorder)
         {
             int half = Math.Max(1, (int)MathF.Round(MathF.Min(borderWidth, MathF.Min(r.Width, r.Height) * 0.5f) * 2f));
-            Texture2D t = _rounded.Get(rad, half, out int c);
-            NineSlice(t, d, new Border(c, c, c, c), 1f, RaylibColors.From(border));
+            GlyphEntry piece = _rounded.Get(rad, half, out int c);
+            // A ring's middle is empty: skipping it saves blending a transparent quad over the whole panel.
+            NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), 1f, RaylibColors.From(border), hollow: true);
         }
     }
 
     public void Dispose()
     {
         _sprites.Dispose();
-        _rounded.Dispose();
+        _atlas.Dispose();
         _text.Dispose();
     }
 }

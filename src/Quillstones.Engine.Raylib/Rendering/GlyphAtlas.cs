@@ -66,9 +66,13 @@ internal sealed class GlyphAtlas : IDisposable
         _pages.Add(tex);
     }
 
-    public void Dispose()
+    /// <summary>Drops every page; what was packed must be packed again.</summary>
+    public void Clear()
     {
         foreach (Texture2D t in _pages) RL.UnloadTexture(t);
         _pages.Clear();
+        _x = _y = _shelf = 0;
     }
+
+    public void Dispose() => Clear();
 }

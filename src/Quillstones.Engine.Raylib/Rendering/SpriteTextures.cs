@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -10,24 +11,22 @@ namespace Quillstones.Engine.Raylib;
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byKey = new(StringComparer.Ordinal);
-    private readonly Dictionary<Sprite, Texture2D> _bySprite = new(ReferenceEqualityComparer.Instance);
+    // A quick path by object that does not keep sprites of finished scenes alive.
+    private readonly ConditionalWeakTable<Sprite, StrongBox<Texture2D>> _bySprite = new();
 
     public int Count => _byKey.Count;
 
     public Texture2D Get(Sprite sprite)
     {
-        if (_bySprite.TryGetValue(sprite, out Texture2D t)) return t;
-        if (!_byKey.TryGetValue(sprite.Key, out t))
+        if (_bySprite.TryGetValue(sprite, out StrongBox<Texture2D>? box)) return box.Value;
+        if (!_byKey.TryGetValue(sprite.Key, out Texture2D t))
         {
             t = Upload(sprite.Image);
             _byKey[sprite.Key] = t;
         }
-        _bySprite[sprite] = t;
+        _bySprite.AddOrUpdate(sprite, new StrongBox<Texture2D>(t));
         return t;
     }
-
-    /// <summary>Forgets sprites of scenes that are gone; their textures stay under their keys.</summary>
-    public void ForgetSpriteObjects() => _bySprite.Clear();
 
     internal static Texture2D Upload(ImageData image)
     {

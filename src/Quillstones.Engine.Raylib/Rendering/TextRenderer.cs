@@ -14,21 +14,29 @@ namespace Quillstones.Engine.Raylib;
 internal sealed unsafe class TextRenderer : IDisposable
 {
     private readonly FontLibrary _fonts;
-    private readonly GlyphAtlas _atlas = new();
+    private readonly GlyphAtlas _atlas;
     private readonly Dictionary<long, Dictionary<int, GlyphEntry>> _sets = new();
     private readonly GCHandle[] _pinned;
     private byte[] _grow = new byte[4096];
     private float[] _kernel = Array.Empty<float>();
     private float _kernelRadius = -1f;
 
-    public TextRenderer(FontLibrary fonts)
+    public TextRenderer(FontLibrary fonts, GlyphAtlas atlas)
     {
         _fonts = fonts;
+        _atlas = atlas;
         _pinned = new GCHandle[fonts.Files.Count];
         for (int i = 0; i < _pinned.Length; i++) _pinned[i] = GCHandle.Alloc(fonts.Files[i].Font.Data, GCHandleType.Pinned);
     }
 
     public int GlyphCount { get; private set; }
+
+    /// <summary>Forgets every rasterised glyph (after the atlas was cleared).</summary>
+    public void Reset()
+    {
+        _sets.Clear();
+        GlyphCount = 0;
+    }
 
     public void Draw(string text, float x, float y, float size, Color fill, Color outline, float outlineWidth, Vector2 shadowOffset, Color shadow, FontFace face)
     {
@@ -73,7 +81,9 @@ internal sealed unsafe class TextRenderer : IDisposable
                 float raw = size * (font.Ascent - font.Descent) / font.UnitsPerEm;
                 bucket = Bucket(raw);
                 scale = raw / bucket;
-                snap = MathF.Abs(scale - 1f) < 0.002f;
+                // Small text is drawn pixel for pixel: a glyph made for the nearest whole size, at whole
+                // pixels, stays sharp; the pen still moves by the exact advances so widths match the measure.
+                snap = bucket <= 64 || MathF.Abs(scale - 1f) < 0.002f;
                 unitScale = size / font.UnitsPerEm;
                 grow = outlineWidth > 0f ? Math.Max(1, (int)MathF.Round(outlineWidth / scale * 2f)) : 0;
                 set = Set(file, bucket, grow);
@@ -86,10 +96,11 @@ internal sealed unsafe class TextRenderer : IDisposable
                 float gy = baseline + g.Y0 * scale;
                 if (snap)
                 {
-                    gx = MathF.Round(gx);
+                    gx = MathF.Round(x + penX) + g.X0;
                     gy = MathF.Round(baseline) + g.Y0;
                 }
-                var dest = new Rectangle(gx, gy, g.Source.Width * scale, g.Source.Height * scale);
+                float drawScale = snap ? 1f : scale;
+                var dest = new Rectangle(gx, gy, g.Source.Width * drawScale, g.Source.Height * drawScale);
                 RL.DrawTexturePro(_atlas.Page(g.Page), g.Source, dest, NVector2.Zero, 0f, tint);
             }
             penX += font!.Advance(cp) * unitScale;
@@ -99,8 +110,9 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>Pixel heights glyphs are made at: every pixel while small, coarser steps when big.</summary>
     internal static int Bucket(float pixelHeight)
     {
-        if (pixelHeight <= 48f) return Math.Max(4, (int)MathF.Round(pixelHeight));
-        if (pixelHeight <= 128f) return (int)MathF.Round(pixelHeight / 4f) * 4;
+        if (pixelHeight <= 64f) return Math.Max(4, (int)MathF.Round(pixelHeight));
+        if (pixelHeight <= 128f) return (int)MathF.Round(pixelHeight / 2f) * 2;
+        if (pixelHeight <= 256f) return (int)MathF.Round(pixelHeight / 4f) * 4;
         return Math.Min(512, (int)MathF.Round(pixelHeight / 16f) * 16);
     }
 
@@ -200,7 +212,6 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        _atlas.Dispose();
         foreach (GCHandle h in _pinned) if (h.IsAllocated) h.Free();
     }
 }

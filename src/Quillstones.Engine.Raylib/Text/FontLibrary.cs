@@ -69,9 +69,13 @@ public sealed class FontLibrary : ITextMeasurer
     public float LineHeight(float fontSize) =>
         (Metrics.Ascent - Metrics.Descent + Metrics.LineGap) * fontSize / Metrics.UnitsPerEm;
 
-    /// <summary>Distance from a line's top to its baseline.</summary>
+    /// <summary>
+    /// Distance from the top of a text run (the top of a box one font size tall, as the draw list
+    /// gives it) to the baseline: the font's ascent-to-descent band is centred on that box, so a
+    /// run centred in a line of <see cref="LineHeight"/> sits where the line's own metrics put it.
+    /// </summary>
     public float BaselineOffset(float fontSize) =>
-        (Metrics.LineGap * 0.5f + Metrics.Ascent) * fontSize / Metrics.UnitsPerEm;
+        fontSize * 0.5f + (Metrics.Ascent + Metrics.Descent) * 0.5f * fontSize / Metrics.UnitsPerEm;
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontFace face = FontFace.Regular)
     {

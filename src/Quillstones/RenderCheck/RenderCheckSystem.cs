@@ -28,10 +28,16 @@ public sealed class RenderCheckSystem : EngineSystem
     private static readonly string[] Buttons = ["확인", "OK", "OK", "确定"];
     private static readonly string[] Numbers = MakeNumbers(1000);
 
+    private readonly char[] _typed = new char[24];
+    private int _typedLength;
+    private string _typedText = "";
+    private AudioClip _pop = null!, _tune = null!;
+    private IAudioVoice? _music;
     private Sprite _fire = null!, _ice = null!, _light = null!, _disc = null!, _star = null!, _card = null!;
     private bool _active;
     private float _fps = 60f;
     private int _lang = 1;
+    private double _pointerMovedAt = double.NegativeInfinity;
 
     public bool Active => _active;
 
@@ -46,10 +52,64 @@ public sealed class RenderCheckSystem : EngineSystem
         string lang = GameContent.Launch.Language ?? World.System.DeviceLanguage;
         _lang = Math.Max(0, Array.IndexOf(Languages, lang));
         if (Array.IndexOf(Languages, lang) < 0) _lang = 1;
+        _pop = Sounds.Pop();
+        _tune = Sounds.Tune();
         _active = true;
     }
 
-    protected override void SceneUnloading(Scene scene) => _active = false;
+    protected override void SceneUnloading(Scene scene)
+    {
+        _active = false;
+        _music?.Stop();
+        _music = null;
+    }
+
+    /// <summary>Input check: a click pops and is logged, keys change the window, typed text is shown.</summary>
+    protected override void Pointer()
+    {
+        if (!_active) return;
+        InputState input = World.Input;
+        // The first frames only report where the pointer already was.
+        if ((input.PointerDelta.X != 0f || input.PointerDelta.Y != 0f || input.PrimaryHeld) && World.Clock.FrameCount > 2)
+            _pointerMovedAt = World.Clock.RealTime;
+        if (input.PrimaryPressed)
+        {
+            World.Audio.Play(_pop, 0.6f, loop: false);
+            World.Log.Info(FormattableString.Invariant($"RenderCheck: press at {input.PointerPosition} of {World.ScreenWidth}x{World.ScreenHeight}"));
+        }
+        if (input.WasKeyPressed(Key.M))
+        {
+            if (_music is { IsPlaying: true }) { _music.Stop(); _music = null; }
+            else _music = World.Audio.Play(_tune, 0.4f, loop: true);
+        }
+        if (input.WasKeyPressed(Key.F11))
+        {
+            bool ok = World.System.SetResolution(1600, 900, !World.System.IsFullscreen);
+            World.Log.Info($"RenderCheck: full screen {World.System.IsFullscreen} (changed: {ok})");
+        }
+        if (input.WasKeyPressed(Key.F1)) World.System.SetResolution(800, 450, false);
+        if (input.WasKeyPressed(Key.F2)) World.System.SetResolution(1280, 720, false);
+        if (input.WasKeyPressed(Key.F3)) World.System.SetResolution(1920, 1080, false);
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            World.Log.Info("RenderCheck: Escape, quitting");
+            World.RequestQuit();
+        }
+
+        bool changed = false;
+        if (input.WasKeyPressed(Key.Backspace) && _typedLength > 0) { _typedLength--; changed = true; }
+        foreach (char c in input.Typed)
+        {
+            if (_typedLength == _typed.Length) Array.Copy(_typed, 1, _typed, 0, --_typedLength);
+            _typed[_typedLength++] = c;
+            changed = true;
+        }
+        if (changed)
+        {
+            _typedText = new string(_typed, 0, _typedLength);
+            World.Log.Info("RenderCheck: typed \"" + _typedText + "\"");
+        }
+    }
 
     protected override void FrameEnd()
     {
@@ -119,18 +179,25 @@ public sealed class RenderCheckSystem : EngineSystem
             list.RoundedRect(R(1145, y, 680, 48, k), 10 * k, r % 2 == 0 ? Color.FromHex("#26365A") : Color.FromHex("#1E2A44"));
             Sprite s = (r / 4) switch { 0 => _ice, 1 => _light, 2 => _fire, _ => _ice };
             list.Sprite(s, R(1155, y + 2, 44, 44, k), Color.White);
-            list.Text(ListRows[r], new Vector2(1215 * k, (y + 6) * k), 26 * k, Color.White);
+            list.Text(ListRows[r], new Vector2(1215 * k, (y + 11) * k), 26 * k, Color.White);
         }
         list.PopClip();
 
         // A sliced card button and a raised gold button with a price.
         list.Sprite(_card, R(1140, 910, 330, 90, k), Color.White, nineSlice: true);
-        list.Text(Buttons[_lang], new Vector2(1170 * k, 930 * k), 36 * k, Navy, face: FontFace.Bold);
+        list.Text(Buttons[_lang], new Vector2(1170 * k, 937 * k), 36 * k, Navy, face: FontFace.Bold);
         float press = MathF.Sin(t * 2f) > 0.6f ? 4f : 0f;
         list.RoundedRect(R(1500, 918, 340, 86, k), 20 * k, Color.FromHex("#C99A12"));
         list.RoundedRect(R(1500, 910 + press, 340, 86 - press, k), 20 * k, Gold, Color.FromHex("#8A5A00"), 3 * k);
         list.Sprite(_star, R(1525, 925 + press, 52, 52, k), Color.White);
-        list.Text(Numbers[100], new Vector2(1595 * k, (927 + press) * k), 40 * k, Color.White, Color.FromHex("#8A5A00"), 3 * k, face: FontFace.Bold);
+        list.Text(Numbers[100], new Vector2(1595 * k, (933 + press) * k), 40 * k, Color.White, Color.FromHex("#8A5A00"), 3 * k, face: FontFace.Bold);
+
+        // Pointer ring and typed text.
+        Vector2 p = World.Input.PointerPosition;
+        float ring = World.Input.PrimaryHeld ? 26 * k : 18 * k;
+        if (World.Clock.RealTime - _pointerMovedAt < 2.0)
+            list.Sprite(_disc, new Rect(p.X - ring, p.Y - ring, ring * 2, ring * 2), World.Input.PrimaryHeld ? Gold.WithAlpha(0.7f) : Color.White.WithAlpha(0.35f));
+        if (_typedLength > 0) list.Text(_typedText, new Vector2(440 * k, 50 * k), 40 * k, Color.White, Outline, 2 * k);
 
         // Bottom strip: slimes at many sizes, so scaling and mipmaps show.
         list.RoundedRect(R(50, 780, 1010, 240, k), 18 * k, Navy.WithAlpha(0.92f), PanelBorder, 3 * k);

@@ -61,9 +61,10 @@ public sealed class FontChoiceTests
     }
 
     [Fact]
-    public void LinesAreAsTallAsTheFontsAscentAndDescent()
+    public void LinesAreAsTallAsTheFontsAscentAndDescentAndRunsCentreThatBandOnTheirBox()
     {
         Assert.Equal((TestFont.Ascent - TestFont.Descent) / 1000f * 30f, Library.LineHeight(30f), 3);
-        Assert.Equal(TestFont.Ascent / 1000f * 30f, Library.BaselineOffset(30f), 3);
+        // A run's box is one font size tall; the 880/-120 band centred on it puts the baseline at 0.88 of the size.
+        Assert.Equal(0.88f * 30f, Library.BaselineOffset(30f), 3);
     }
 }

@@ -1,0 +1,74 @@
+using Quillstones.Engine;
+
+namespace Quillstones.Game;
+
+/// <summary>Registers every battle picture and effect template with a world's resources.</summary>
+public static class BattleArt
+{
+    /// <summary>
+    /// Sprites: "UI/Slime/Slime_{id:000}_{level}" (ids 1, 2, 3, 101, 102, 103; levels 1 to 5),
+    /// "Star_01" to "Star_05", the health bar, board, gate, range and icon pictures and the boss
+    /// icons "UI/Boss/{Fire|Ice|Light|Shield|Black}". Templates: "Effect/Smoke". Pictures are
+    /// rasterised when first drawn.
+    /// </summary>
+    public static void Register(ResourceLibrary lib)
+    {
+        ArgumentNullException.ThrowIfNull(lib);
+        foreach (int id in SlimeArt.Kinds)
+        {
+            for (int level = 1; level <= 5; level++)
+            {
+                int i = id, l = level;
+                lib.RegisterSprite(SlimeArt.PicturePath(id, level), () => SlimeArt.Picture(i, l));
+            }
+        }
+        for (int stars = 1; stars <= 5; stars++)
+        {
+            int n = stars;
+            lib.RegisterSprite(BattleSprites.StarPath(n), () => BattleSprites.Stars(n));
+        }
+        foreach (int boss in BossArt.Kinds)
+        {
+            int b = boss;
+            lib.RegisterSprite(BossArt.IconPath(b), () => BossArt.Icon(b));
+        }
+        lib.RegisterSprite(BattleSprites.HealthBackPath, () => BattleSprites.HealthBack);
+        lib.RegisterSprite(BattleSprites.HealthFillPath, () => BattleSprites.HealthFill);
+        lib.RegisterSprite(BattleSprites.TilePath, () => BattleSprites.Tile);
+        lib.RegisterSprite(BattleSprites.TileDarkPath, () => BattleSprites.TileDark);
+        lib.RegisterSprite(BattleSprites.TileGlowPath, () => BattleSprites.TileGlow);
+        lib.RegisterSprite(BattleSprites.PathTilePath, () => BattleSprites.PathTile);
+        lib.RegisterSprite(BattleSprites.SpawnGatePath, () => BattleSprites.SpawnGate);
+        lib.RegisterSprite(BattleSprites.EndGatePath, () => BattleSprites.EndGate);
+        lib.RegisterSprite(BattleSprites.RangePath, () => BattleSprites.Range);
+        lib.RegisterSprite(BattleSprites.GoldIconPath, () => BattleSprites.GoldIcon);
+        lib.RegisterSprite(BattleSprites.RoundIconPath, () => BattleSprites.RoundIcon);
+        lib.RegisterSprite(BattleSprites.ClockIconPath, () => BattleSprites.ClockIcon);
+        lib.RegisterSprite(BattleSprites.ElixirIconPath, () => BattleSprites.ElixirIcon);
+        lib.RegisterSprite(BattleSprites.LifeIconPath, () => BattleSprites.LifeIcon);
+        lib.RegisterTemplate(EffectArt.SmokePath, root => EffectArt.BuildSmoke(root));
+    }
+
+    /// <summary>Every path <see cref="Register"/> adds a sprite under.</summary>
+    public static IEnumerable<string> SpritePaths()
+    {
+        foreach (int id in SlimeArt.Kinds)
+            for (int level = 1; level <= 5; level++) yield return SlimeArt.PicturePath(id, level);
+        for (int stars = 1; stars <= 5; stars++) yield return BattleSprites.StarPath(stars);
+        foreach (int boss in BossArt.Kinds) yield return BossArt.IconPath(boss);
+        yield return BattleSprites.HealthBackPath;
+        yield return BattleSprites.HealthFillPath;
+        yield return BattleSprites.TilePath;
+        yield return BattleSprites.TileDarkPath;
+        yield return BattleSprites.TileGlowPath;
+        yield return BattleSprites.PathTilePath;
+        yield return BattleSprites.SpawnGatePath;
+        yield return BattleSprites.EndGatePath;
+        yield return BattleSprites.RangePath;
+        yield return BattleSprites.GoldIconPath;
+        yield return BattleSprites.RoundIconPath;
+        yield return BattleSprites.ClockIconPath;
+        yield return BattleSprites.ElixirIconPath;
+        yield return BattleSprites.LifeIconPath;
+    }
+}

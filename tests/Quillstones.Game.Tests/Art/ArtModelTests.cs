@@ -1,0 +1,246 @@
+using Quillstones.Engine;
+using Quillstones.Game;
+
+namespace Quillstones.Game.Tests.Art;
+
+public sealed class ArtModelTests
+{
+    private static readonly string[] SlimeStates = ["Idle", "Move", "Attack", "Skill", "Sell", "Lose"];
+    private static readonly string[] MonsterStates = ["Walk", "WalkUp", "WalkDown", "Freeze", "Skill", "Die", "Win"];
+    private static readonly string[] MonsterBools = ["Up", "Down", "Freeze", "isSkill"];
+
+    public static TheoryData<int, int> SlimeModels()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (int id in SlimeArt.Kinds)
+            for (int level = 1; level <= 5; level++) data.Add(id, level);
+        return data;
+    }
+
+    // Normal kinds 1-4, the summoned 105 and (as 0 + kind) the bosses.
+    public static TheoryData<bool, int> MonsterModels()
+    {
+        var data = new TheoryData<bool, int>();
+        foreach (int k in MonsterArt.Kinds) data.Add(false, k);
+        foreach (int k in BossArt.Kinds) data.Add(true, k);
+        return data;
+    }
+
+    private static Animator BuildMonster(HeadlessHost host, bool boss, int kind)
+    {
+        var root = new SceneObject(host.World, boss ? "Boss" : "Monster");
+        return boss ? BossArt.BuildModel(root, kind) : MonsterArt.BuildModel(root, kind);
+    }
+
+    // Every track of every state must reach an object of the model (and a renderer for tints):
+    // a missing child would silently leave that part still.
+    private static void AssertEveryTrackFindsItsTarget(Animator animator)
+    {
+        foreach (AnimatorState state in animator.Controller!.States)
+        {
+            foreach (AnimationTrack track in state.Clip!.Tracks)
+            {
+                SceneObject? target = track.Path is null ? animator.Owner : animator.Owner.Find(track.Path);
+                Assert.True(target is not null, $"{state.Name} animates a missing '{track.Path}'");
+                if (track.Property == AnimatedProperty.Tint) Assert.NotNull(target.GetComponent<SpriteRenderer>());
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SlimeModels))]
+    public void Every_slime_kind_and_level_builds_a_model_with_the_slime_states(int id, int level)
+    {
+        var host = new HeadlessHost();
+        var root = new SceneObject(host.World, SlimeArt.TemplatePath(id, level));
+
+        Animator animator = SlimeArt.BuildModel(root, id, level);
+
+        Assert.Same(root, animator.Owner);
+        AnimatorController c = animator.Controller!;
+        Assert.Equal(SlimeStates, c.States.Select(s => s.Name));
+        Assert.Equal("Idle", c.DefaultState!.Name);
+        Assert.Equal(AnimatorParameterType.Bool, c.FindParameter("Move")!.Type);
+        Assert.Equal(id > 100, root.Find("Rig/Crown") is not null);
+        Assert.Equal(id > 100, root.Find("Rig/Aura") is not null);
+        Assert.Equal(SlimeArt.LevelScale(level), root.Find("Rig")!.LocalScale.X);
+        AssertEveryTrackFindsItsTarget(animator);
+        host.Step(2);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void Slimes_grow_with_level_and_share_two_controllers()
+    {
+        var host = new HeadlessHost();
+        float[] scales = Enumerable.Range(1, 5).Select(SlimeArt.LevelScale).ToArray();
+        Assert.Equal(scales.OrderBy(s => s), scales);
+        Assert.True(scales[4] > scales[0] * 1.3f);
+
+        var controllers = SlimeModels().Select(row => SlimeArt.BuildModel(new SceneObject(host.World, "S"), (int)row[0], (int)row[1]).Controller).Distinct().ToArray();
+        Assert.Equal(2, controllers.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(MonsterModels))]
+    public void Every_monster_and_boss_builds_a_model_with_the_walking_and_ending_states(bool boss, int kind)
+    {
+        var host = new HeadlessHost();
+
+        Animator animator = BuildMonster(host, boss, kind);
+
+        AnimatorController c = animator.Controller!;
+        Assert.Equal(MonsterStates, c.States.Select(s => s.Name));
+        Assert.Equal("Walk", c.DefaultState!.Name);
+        Assert.All(MonsterBools, b => Assert.Equal(AnimatorParameterType.Bool, c.FindParameter(b)?.Type));
+        Assert.True(c.GetState("Die").IgnoresAnyState);
+        Assert.True(c.GetState("Win").IgnoresAnyState);
+        Assert.False(c.GetState("Walk").Clip!.Events.Any());
+        AssertEveryTrackFindsItsTarget(animator);
+    }
+
+    [Fact]
+    public void Bosses_are_about_twice_as_big_as_monsters_and_the_summoned_kind_is_small()
+    {
+        float Width(MonsterLook look) => look.BodySprite.WorldSize.X * look.Scale;
+        float monster = Width(MonsterPictures.Monster(1));
+
+        Assert.All(BossArt.Kinds, b => Assert.InRange(Width(MonsterPictures.Boss(b)) / monster, 1.9f, 2.1f));
+        Assert.True(Width(MonsterPictures.Monster(105)) < monster * 0.7f);
+        // Every kind has its own pictures; an unknown kind falls back to kind 1.
+        string[] keys = [.. MonsterArt.Kinds.Select(k => MonsterPictures.Monster(k).Key), .. BossArt.Kinds.Select(k => MonsterPictures.Boss(k).Key)];
+        Assert.Equal(keys.Length, keys.Distinct().Count());
+        Assert.Same(MonsterPictures.Monster(1), MonsterPictures.Monster(0));
+    }
+
+    [Theory]
+    [InlineData(false, 1, "Die")]
+    [InlineData(false, 4, "Win")]
+    [InlineData(false, 105, "Die")]
+    [InlineData(true, 5, "Die")]
+    [InlineData(true, 4, "Win")]
+    public void Die_and_win_raise_their_end_event_once_and_a_freeze_cannot_interrupt_them(bool boss, int kind, string state)
+    {
+        var host = new HeadlessHost();
+        Animator animator = BuildMonster(host, boss, kind);
+        int ends = 0;
+        animator.EventRaised += (_, name) => { if (name == MonsterAnimations.EndEvent) ends++; };
+        host.Step(3);
+
+        animator.Play(state);
+        host.Step(2);
+        animator.SetBool("Freeze", true);
+        animator.SetBool("isSkill", true);
+        host.StepSeconds(0.3);
+        Assert.Equal(0, ends);
+        Assert.Equal(state, animator.CurrentStateName);
+        host.StepSeconds(3);
+
+        Assert.Equal(1, ends);
+        Assert.Equal(state, animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void Monster_parameters_switch_to_facing_frozen_and_skill_poses_and_back()
+    {
+        var host = new HeadlessHost();
+        Animator animator = BuildMonster(host, true, 4);
+        SceneObject model = animator.Owner;
+        SpriteRenderer body = model.Find("Rig/Body")!.GetComponent<SpriteRenderer>()!;
+        host.Step(2);
+
+        animator.SetBool("Up", true);
+        host.Step(2);
+        Assert.Equal("WalkUp", animator.CurrentStateName);
+        Assert.False(model.Find("Rig/Eyes")!.ActiveSelf);
+
+        animator.SetBool("Freeze", true);
+        host.Step(2);
+        Assert.Equal("Freeze", animator.CurrentStateName);
+        Assert.True(model.Find("Rig/Frost")!.ActiveSelf);
+        Assert.True(body.Color.B > body.Color.R + 0.2f, "frozen monsters turn blue");
+
+        animator.SetBool("Freeze", false);
+        animator.SetBool("isSkill", true);
+        host.Step(3);
+        Assert.Equal("Skill", animator.CurrentStateName);
+        Assert.False(model.Find("Rig/Frost")!.ActiveSelf);
+
+        animator.SetBool("isSkill", false);
+        animator.SetBool("Up", false);
+        animator.SetBool("Down", true);
+        host.Step(3);
+        Assert.Equal("WalkDown", animator.CurrentStateName);
+        Assert.True(model.Find("Rig/Eyes")!.ActiveSelf);
+        Assert.Equal(Color.White, body.Color);
+    }
+
+    [Fact]
+    public void Slime_attacks_return_to_idle_the_move_bool_holds_move_and_sell_and_lose_stay()
+    {
+        var host = new HeadlessHost();
+        Animator animator = SlimeArt.BuildModel(new SceneObject(host.World, "Slime"), 101, 3);
+        SceneObject rig = animator.Owner.Find("Rig")!;
+        host.Step(2);
+
+        animator.Play("Attack");
+        host.Step(2);
+        Assert.Equal("Attack", animator.CurrentStateName);
+        host.StepSeconds(SlimeAnimations.AttackSeconds * 2f);
+        Assert.Equal("Idle", animator.CurrentStateName);
+
+        animator.SetBool("Move", true);
+        host.Step(2);
+        Assert.Equal("Move", animator.CurrentStateName);
+        Assert.True(rig.LocalPosition.Y > -0.4f + 0.1f, "a held slime is lifted");
+        animator.SetBool("Move", false);
+        host.Step(2);
+        Assert.Equal("Idle", animator.CurrentStateName);
+
+        animator.Play("Lose");
+        host.StepSeconds(3);
+        Assert.Equal("Lose", animator.CurrentStateName);
+        Assert.True(rig.LocalScale.Y < SlimeArt.LevelScale(3) * 0.75f, "a lost slime slumps");
+
+        animator.Play("Sell");
+        host.StepSeconds(SlimeAnimations.SellSeconds + 0.2);
+        Assert.Equal("Sell", animator.CurrentStateName);
+        Assert.True(rig.LocalScale.X < 0.01f, "a sold slime shrinks away");
+    }
+
+    [Fact]
+    public void A_hundred_and_fifty_monster_models_animate_without_allocating()
+    {
+        var host = new HeadlessHost();
+        host.World.Clock.TimeScale = 2.5f;
+        var animators = new List<Animator>();
+        for (int i = 0; i < 150; i++)
+        {
+            bool boss = i % 15 == 0;
+            int kind = boss ? 1 + (i / 15) % 5 : MonsterArt.Kinds[i % MonsterArt.Kinds.Length];
+            animators.Add(BuildMonster(host, boss, kind));
+        }
+        string[] bools = MonsterBools;
+        // Each model binds a state's tracks the first time it enters it; visit them all once.
+        foreach (string b in bools)
+        {
+            foreach (Animator a in animators) a.SetBool(b, true);
+            host.Step(2);
+            foreach (Animator a in animators) a.SetBool(b, false);
+            host.Step(2);
+        }
+        host.StepSeconds(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 240; f++)
+        {
+            Animator a = animators[f % 150];
+            a.SetBool(bools[f % 4], f % 8 < 4);
+            host.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(animators, a => a.CurrentStateName != "Walk");
+    }
+}
