@@ -16,5 +16,6 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(world);
         Launch = options;
         ArtGalleryScene.Register(world);
+        BattleScenes.Register(world);
     }
 }

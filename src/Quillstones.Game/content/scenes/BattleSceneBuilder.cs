@@ -31,11 +31,11 @@ public static class BattleSceneBuilder
     /// <summary>The path from the spawn gate round the board to the end gate, with the way each leg walks.</summary>
     public static readonly (Vector3 Point, PDirection Direction)[] Path =
     [
-        (new Vector3(-6.4f, 3.35f, 0f), PDirection.Right),
-        (new Vector3(5.6f, 3.35f, 0f), PDirection.Down),
+        (new Vector3(-6.6f, 3.2f, 0f), PDirection.Right),
+        (new Vector3(5.6f, 3.2f, 0f), PDirection.Down),
         (new Vector3(5.6f, -2.45f, 0f), PDirection.Left),
         (new Vector3(-5.6f, -2.45f, 0f), PDirection.Up),
-        (new Vector3(-5.6f, 2.1f, 0f), PDirection.Up),
+        (new Vector3(-5.6f, 0.6f, 0f), PDirection.Up),
     ];
 
     public static ClassicModeManager Build(World world)
@@ -76,7 +76,7 @@ public static class BattleSceneBuilder
         back.Sprite = UiSprites.White;
         back.Color = Color.FromHex("#243022");
         back.Size = new Vector2(Columns * TileStep + 0.5f, Rows * TileStep + 0.5f);
-        back.SortingOrder = -20;
+        back.SortingLayer = ArtSorting.Ground;
     }
 
     private static void BuildBoard(World world, ClassicModeManager manager)
@@ -103,14 +103,14 @@ public static class BattleSceneBuilder
                 stone.Sprite = tileSprite ?? UiSprites.White;
                 if (tileSprite is null) stone.Color = Stone;
                 stone.Size = new Vector2(TileStep * 0.96f, TileStep * 0.96f);
-                stone.SortingOrder = -10;
+                stone.SortingLayer = ArtSorting.Tiles;
 
                 var dark = new SceneObject(world, "TileBlack", look);
                 SpriteRenderer shade = dark.AddComponent<SpriteRenderer>();
                 shade.Sprite = darkSprite ?? UiSprites.White;
                 shade.Color = darkSprite is null ? Color.Black.WithAlpha(0.55f) : Color.White;
                 shade.Size = new Vector2(TileStep * 0.96f, TileStep * 0.96f);
-                shade.SortingOrder = 30;
+                shade.SortingLayer = ArtSorting.TileOverlay;
                 dark.SetActive(false);
                 build.objTileBlack = dark;
             }
@@ -119,7 +119,7 @@ public static class BattleSceneBuilder
         var range = new SceneObject(world, "TowerRange");
         SpriteRenderer circle = range.AddComponent<SpriteRenderer>();
         circle.Sprite = Resources.LoadSprite(RangeSprite);
-        circle.SortingOrder = 25;
+        circle.SortingLayer = ArtSorting.Range;
         range.SetActive(false);
         manager.objTowerRange = range;
     }
@@ -136,7 +136,7 @@ public static class BattleSceneBuilder
             road.Sprite = sand ?? UiSprites.White;
             if (sand is null) road.Color = Sand;
             road.Size = new Vector2(MathF.Abs(b.X - a.X) + 1.0f, MathF.Abs(b.Y - a.Y) + 1.0f);
-            road.SortingOrder = -15;
+            road.SortingLayer = ArtSorting.Path;
         }
 
         SceneObject? next = null;
@@ -158,8 +158,8 @@ public static class BattleSceneBuilder
         var spawn = new SceneObject(world, "MonsterSpawnPoint") { LocalPosition = Path[0].Point };
         manager.MonsterSpawnPoint = spawn;
         manager.objSpawnMonsterWayPoint = points[0];
-        Gate(world, pathRoot, "SpawnGate", SpawnGateSprite, Path[0].Point + new Vector3(-0.45f, 0.2f, 0f));
-        Gate(world, pathRoot, "EndGate", EndGateSprite, Path[^1].Point + new Vector3(0f, 0.55f, 0f));
+        Gate(world, pathRoot, "SpawnGate", SpawnGateSprite, Path[0].Point + new Vector3(-0.5f, 0.25f, 0f));
+        Gate(world, pathRoot, "EndGate", EndGateSprite, Path[^1].Point + new Vector3(0f, 0.7f, 0f));
     }
 
     private static void Gate(World world, SceneObject parent, string name, string sprite, Vector3 at)
@@ -167,80 +167,83 @@ public static class BattleSceneBuilder
         var gate = new SceneObject(world, name, parent) { LocalPosition = at };
         SpriteRenderer look = gate.AddComponent<SpriteRenderer>();
         look.Sprite = Resources.LoadSprite(sprite);
-        look.SortingOrder = -5;
+        look.SortingLayer = ArtSorting.Path;
+        look.SortingOrder = 5;
     }
 
     private static void BuildSellArea(World world)
     {
         // The drop target of a sale; its picture is the bin panel of the display at the same place.
-        var sell = new SceneObject(world, "SlimeSell") { Tag = "SlimeSell", LocalPosition = new Vector3(-8.1f, -4.35f, 0f) };
+        var sell = new SceneObject(world, "SlimeSell") { Tag = "SlimeSell", LocalPosition = new Vector3(-8.05f, -4.45f, 0f) };
         BoxCollider box = sell.AddComponent<BoxCollider>();
         box.Size = new Vector2(2.6f, 1.6f);
     }
 
     private static void BuildHud(SceneObject canvas, ClassicModeManager m)
     {
-        var top = new Vector2(0.5f, 1f);
-        Image bar = BattleHud.Panel(canvas, "TopBar", new Vector2(1880f, 96f), top, new Vector2(0f, -58f));
-        bar.RaycastTarget = true;
+        Image bar = BattleHud.Panel(canvas, "TopBar", new Vector2(1880f, 96f), new Vector2(0.5f, 1f), new Vector2(0f, -12f));
         SceneObject b = bar.Owner;
-        var left = new Vector2(0f, 0.5f);
-        var right = new Vector2(1f, 0.5f);
+        var c = Vector2.Half;
 
-        Image life = BattleHud.Icon(b, "imgLifeIcon", BattleTemplates.LifeIconSprite, 60f, new Vector2(50f, 0f), left);
+        Image life = BattleHud.Icon(b, "imgLifeIcon", BattleTemplates.LifeIconSprite, 60f, new Vector2(-885f, 0f));
         BattleHud.AddPop(life.Owner, "UI_Feedback");
         m.imgLifeIcon = life.Owner;
-        m.txLife = BattleHud.Label(b, "txLife", "x 0", 40f, new Vector2(200f, 70f), new Vector2(185f, 0f), anchor: left);
+        m.txLife = BattleHud.Label(b, "txLife", "x 0", 40f, new Vector2(170f, 70f), new Vector2(-760f, 0f), anchor: c);
+        m.txLife.BestFit = true;
+        m.txLife.MinFontSize = 24f;
+        m.txLife.MaxFontSize = 40f;
 
-        BattleHud.Icon(b, "imgRoundIcon", RoundIconSprite, 56f, new Vector2(320f, 0f), left);
-        m.txRound = BattleHud.Label(b, "txRound", "READY", 40f, new Vector2(240f, 70f), new Vector2(475f, 0f), anchor: left);
+        BattleHud.Icon(b, "imgRoundIcon", RoundIconSprite, 56f, new Vector2(-660f, 0f));
+        m.txRound = BattleHud.Label(b, "txRound", "READY", 40f, new Vector2(220f, 70f), new Vector2(-515f, 0f), anchor: c);
         BattleHud.AddPop(m.txRound.Owner, "Round", 1.35f, 0.6f);
 
-        Image clock = BattleHud.Icon(b, "imgTimer", ClockIconSprite, 56f, new Vector2(640f, 0f), left);
+        Image clock = BattleHud.Icon(b, "imgTimer", ClockIconSprite, 56f, new Vector2(-385f, 0f));
         BattleHud.AddClockShake(clock.Owner);
         m.imgTimer = clock.Owner;
-        m.txTimer = BattleHud.Label(b, "txTimer", "0:06", 42f, new Vector2(150f, 70f), new Vector2(750f, 0f), anchor: left);
+        m.txTimer = BattleHud.Label(b, "txTimer", "0:06", 42f, new Vector2(130f, 70f), new Vector2(-290f, 0f), anchor: c);
         BattleHud.AddPop(m.txTimer.Owner, "UI_Timer", 1.25f, 0.4f);
 
-        Image counterPanel = BattleHud.Panel(b, "MonsterCount", new Vector2(230f, 70f), left, new Vector2(960f, 0f));
+        Image counterPanel = BattleHud.Panel(b, "MonsterCount", new Vector2(220f, 70f), c, new Vector2(-105f, 0f));
         counterPanel.Color = Color.FromHex("#2C3C60");
-        m.txMonsterCount = BattleHud.Label(counterPanel.Owner, "txMonsterCount", "0/0", 38f, new Vector2(210f, 64f), Vector2.Zero, TextAnchor.MiddleCenter);
+        m.txMonsterCount = BattleHud.Label(counterPanel.Owner, "txMonsterCount", "0/0", 38f, new Vector2(200f, 64f), Vector2.Zero, TextAnchor.MiddleCenter, c);
 
-        RectTransform warning = UiStyle.CreateRect(b, "objWarring", new Vector2(220f, 56f), left, new Vector2(1200f, 0f));
+        RectTransform warning = UiStyle.CreateRect(b, "objWarring", new Vector2(210f, 56f), c, new Vector2(120f, 0f));
         Image warnFace = warning.Owner.AddComponent<Image>();
         warnFace.Color = BattleHud.Warning;
         warnFace.CornerRadius = 28f;
         warnFace.RaycastTarget = false;
-        BattleHud.Label(warning.Owner, "Label", "WARNING!", 32f, new Vector2(210f, 56f), Vector2.Zero, TextAnchor.MiddleCenter);
+        BattleHud.Label(warning.Owner, "Label", "WARNING!", 32f, new Vector2(200f, 56f), Vector2.Zero, TextAnchor.MiddleCenter, c);
         warning.Owner.SetActive(false);
         m.objWarring = warning.Owner;
 
-        Image gold = BattleHud.Icon(b, "imgGoldIcon", BattleTemplates.GoldIconSprite, 60f, new Vector2(-690f, 0f), right);
+        Image gold = BattleHud.Icon(b, "imgGoldIcon", BattleTemplates.GoldIconSprite, 60f, new Vector2(300f, 0f));
         BattleHud.AddPop(gold.Owner, "UI_Feedback");
         m.imgGoldIcon = gold;
-        m.txGold = BattleHud.Label(b, "txGold", "0", 42f, new Vector2(200f, 70f), new Vector2(-545f, 0f), anchor: right);
+        m.txGold = BattleHud.Label(b, "txGold", "0", 42f, new Vector2(180f, 70f), new Vector2(425f, 0f), anchor: c);
         m.txGold.Color = BattleHud.Gold;
 
-        Button speed = UiStyle.CreateButton(b, "btGameSpeed", "x1", new Vector2(110f, 70f), ButtonLook.Normal, right, new Vector2(-370f, 0f));
+        Button speed = UiStyle.CreateButton(b, "btGameSpeed", "x1", new Vector2(110f, 70f), ButtonLook.Normal, c, new Vector2(590f, 0f));
         m.txGameSpeed = speed.Label;
         speed.OnClick.Subscribe(_ => m.OnClickGameSpeedChange()).AddTo(speed);
 
-        Button skip = UiStyle.CreateButton(b, "btSkip", "SKIP", new Vector2(110f, 70f), ButtonLook.Normal, right, new Vector2(-250f, 0f));
+        Button skip = UiStyle.CreateButton(b, "btSkip", "", new Vector2(110f, 70f), ButtonLook.Normal, c, new Vector2(710f, 0f));
         m.btSkip = skip;
         SkipLooks(skip, m);
 
-        Button quest = UiStyle.CreateButton(b, "btQuest", "!", new Vector2(80f, 70f), ButtonLook.Primary, right, new Vector2(-145f, 0f));
+        Button quest = UiStyle.CreateButton(b, "btQuest", "!", new Vector2(70f, 70f), ButtonLook.Primary, c, new Vector2(810f, 0f));
         quest.OnClick.Subscribe(_ => m.OnClickQuest()).AddTo(quest);
-        Button pause = UiStyle.CreateButton(b, "btPause", "II", new Vector2(80f, 70f), ButtonLook.Normal, right, new Vector2(-55f, 0f));
+        Button pause = UiStyle.CreateButton(b, "btPause", "II", new Vector2(70f, 70f), ButtonLook.Normal, c, new Vector2(890f, 0f));
         pause.OnClick.Subscribe(_ => m.OnClickPause()).AddTo(pause);
 
         BuildBottom(canvas, m);
         BuildBossBanner(canvas, m);
 
-        m.animCandles.Add(BattleHud.Candle(canvas, "Candle0", new Vector2(0.5f, 0.5f), new Vector2(-555f, 275f)));
-        m.animCandles.Add(BattleHud.Candle(canvas, "Candle1", new Vector2(0.5f, 0.5f), new Vector2(555f, 275f)));
-        m.animCandles.Add(BattleHud.Candle(canvas, "Candle2", new Vector2(0.5f, 0.5f), new Vector2(-555f, -215f)));
-        m.animCandles.Add(BattleHud.Candle(canvas, "Candle3", new Vector2(0.5f, 0.5f), new Vector2(555f, -215f)));
+        // Between the board and the path, at the board's corners.
+        float cx = 468f, top = (BoardCentreY + 1.75f) * 100f, bottom = (BoardCentreY - 1.95f) * 100f;
+        m.animCandles.Add(BattleHud.Candle(canvas, "Candle0", c, new Vector2(-cx, top)));
+        m.animCandles.Add(BattleHud.Candle(canvas, "Candle1", c, new Vector2(cx, top)));
+        m.animCandles.Add(BattleHud.Candle(canvas, "Candle2", c, new Vector2(-cx, bottom)));
+        m.animCandles.Add(BattleHud.Candle(canvas, "Candle3", c, new Vector2(cx, bottom)));
     }
 
     /// <summary>The skip button wears a gold face when the skip item is owned and a plain one otherwise.</summary>
@@ -254,68 +257,80 @@ public static class BattleSceneBuilder
 
     private static void BuildBottom(SceneObject canvas, ClassicModeManager m)
     {
-        var bottom = new Vector2(0.5f, 0f);
+        // Centres along the bottom edge, measured from the canvas centre; every item stands 20 px up.
+        var at = new Vector2(0.5f, 0f);
+        const float y = 20f;
 
-        Image sell = BattleHud.Panel(canvas, "SellArea", new Vector2(250f, 150f), new Vector2(0f, 0f), new Vector2(140f, 95f));
+        Image sell = BattleHud.Panel(canvas, "SellArea", new Vector2(250f, 150f), at, new Vector2(-805f, y));
         sell.Color = Color.FromHex("#4A2A2A").WithAlpha(0.92f);
         sell.BorderColor = Color.FromHex("#FF8A7A");
         sell.RaycastTarget = false;
-        BattleHud.Label(sell.Owner, "Label", "SELL", 40f, new Vector2(230f, 60f), new Vector2(0f, 20f), TextAnchor.MiddleCenter);
+        BattleHud.Label(sell.Owner, "Label", "SELL", 40f, new Vector2(230f, 60f), new Vector2(0f, 20f), TextAnchor.MiddleCenter, Vector2.Half);
         BattleHud.Icon(sell.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(0f, -35f));
 
-        Button buy = UiStyle.CreateButton(canvas, "btTowerSpawn", "", new Vector2(300f, 150f), ButtonLook.Primary, bottom, new Vector2(-150f, 95f));
+        Button buy = UiStyle.CreateButton(canvas, "btTowerSpawn", "", new Vector2(300f, 150f), ButtonLook.Primary, at, new Vector2(-260f, y));
         m.btTowerSpawn = buy;
-        BattleHud.Label(buy.Owner, "Title", "SUMMON", 40f, new Vector2(280f, 60f), new Vector2(0f, 30f), TextAnchor.MiddleCenter).Color = BattleHud.Navy;
+        if (buy.Label is not null) buy.Label.Owner.SetActive(false);
+        BattleHud.Label(buy.Owner, "Title", "SUMMON", 40f, new Vector2(280f, 60f), new Vector2(0f, 30f), TextAnchor.MiddleCenter, Vector2.Half).Color = BattleHud.Navy;
         BattleHud.Icon(buy.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(-50f, -32f));
-        m.txTowerSpawnGold = BattleHud.Label(buy.Owner, "txTowerSpawnGold", "0", 40f, new Vector2(140f, 56f), new Vector2(35f, -32f), TextAnchor.MiddleCenter);
+        m.txTowerSpawnGold = BattleHud.Label(buy.Owner, "txTowerSpawnGold", "0", 40f, new Vector2(140f, 56f), new Vector2(35f, -32f), TextAnchor.MiddleCenter, Vector2.Half);
+        m.txTowerSpawnGold.Color = BattleHud.Navy;
+        m.txTowerSpawnGold.OutlineWidth = 0f;
         m.imgTowerSpawnSlime = BattleHud.AddSpawnFeedback(buy.Owner);
         buy.OnClick.Subscribe(_ => m.OnClickSpawnTower()).AddTo(buy);
 
         string[] names = ["Fire", "Ice", "Light"];
         Color[] faces = [Color.FromHex("#FF6B3D"), Color.FromHex("#5BC8F5"), Color.FromHex("#FFD84A")];
+        Color[] edges = [Color.FromHex("#C2361B"), Color.FromHex("#1F7FB8"), Color.FromHex("#C99A12")];
         for (int i = 0; i < 3; i++)
         {
             int element = i + 1;
-            Button up = UiStyle.CreateButton(canvas, "btUpgrade" + names[i], "", new Vector2(150f, 150f), ButtonLook.Normal, bottom, new Vector2(95f + i * 165f, 95f));
-            if (up.TargetGraphic is Image face) face.Color = faces[i];
-            BattleHud.Icon(up.Owner, "Slime", "UI/Slime/Slime_" + element.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + "_1", 70f, new Vector2(0f, 22f));
+            Button up = UiStyle.CreateButton(canvas, "btUpgrade" + names[i], "", new Vector2(140f, 150f), ButtonLook.Normal, at, new Vector2(-20f + i * 155f, y));
+            if (up.Label is not null) up.Label.Owner.SetActive(false);
+            if (up.TargetGraphic is Image face)
+            {
+                face.Color = faces[i];
+                face.EdgeColor = edges[i];
+            }
+            BattleHud.Icon(up.Owner, "Slime", SlimeArt.PicturePath(element, 1), 72f, new Vector2(0f, 14f));
             UISlimeUpgradeButton button = up.Owner.AddComponent<UISlimeUpgradeButton>();
             button.slimeProperty = element;
             button.btUpgrade = up;
-            button.txLevel = BattleHud.Label(up.Owner, "txLevel", "0", 28f, new Vector2(60f, 40f), new Vector2(-45f, 55f), TextAnchor.MiddleCenter);
-            button.txUpgradeCost = BattleHud.Label(up.Owner, "txUpgradeCost", "0", 32f, new Vector2(140f, 44f), new Vector2(0f, -45f), TextAnchor.MiddleCenter);
+            button.txLevel = BattleHud.Label(up.Owner, "txLevel", "0", 28f, new Vector2(50f, 36f), new Vector2(-42f, 52f), TextAnchor.MiddleCenter, Vector2.Half);
+            button.txUpgradeCost = BattleHud.Label(up.Owner, "txUpgradeCost", "0", 30f, new Vector2(130f, 40f), new Vector2(0f, -50f), TextAnchor.MiddleCenter, Vector2.Half);
             up.OnClick.Subscribe(_ => m.OnClickUpgradeSlime(element)).AddTo(up);
             m.slimeUpgradeButtons.Add(button);
         }
 
-        Image mine = BattleHud.Panel(canvas, "MinePanel", new Vector2(330f, 150f), new Vector2(1f, 0f), new Vector2(-640f, 95f));
+        Image mine = BattleHud.Panel(canvas, "MinePanel", new Vector2(200f, 150f), at, new Vector2(480f, y));
         mine.RaycastTarget = false;
-        BattleHud.Label(mine.Owner, "Title", "MINE", 34f, new Vector2(300f, 50f), new Vector2(0f, 40f), TextAnchor.MiddleCenter);
+        BattleHud.Label(mine.Owner, "Title", "MINE", 32f, new Vector2(180f, 44f), new Vector2(0f, 45f), TextAnchor.MiddleCenter, Vector2.Half);
 
-        Image info = BattleHud.Panel(canvas, "SlimeInfo", new Vector2(430f, 150f), new Vector2(1f, 0f), new Vector2(-235f, 95f));
+        Image info = BattleHud.Panel(canvas, "SlimeInfo", new Vector2(350f, 150f), at, new Vector2(770f, y));
         info.RaycastTarget = false;
         SceneObject p = info.Owner;
-        RectTransform picture = UiStyle.CreateRect(p, "imgSlime", new Vector2(100f, 100f), new Vector2(0f, 0.5f), new Vector2(65f, 10f));
+        var c = Vector2.Half;
+        RectTransform picture = UiStyle.CreateRect(p, "imgSlime", new Vector2(96f, 96f), c, new Vector2(-115f, 12f));
         m.imgSlime = picture.Owner.AddComponent<Image>();
         m.imgSlime.PreserveAspect = true;
         m.imgSlime.RaycastTarget = false;
         m.imgSlime.Color = Color.White.WithAlpha(0f);
-        RectTransform stars = UiStyle.CreateRect(p, "objStarParent", new Vector2(110f, 24f), new Vector2(0f, 0.5f), new Vector2(65f, -55f));
+        RectTransform stars = UiStyle.CreateRect(p, "objStarParent", new Vector2(110f, 22f), c, new Vector2(-115f, -52f));
         for (int s = 0; s < 5; s++)
         {
-            RectTransform star = UiStyle.CreateRect(stars.Owner, "Star" + s, new Vector2(20f, 20f), new Vector2(0f, 0.5f), new Vector2(11f + s * 22f, 0f));
+            RectTransform star = UiStyle.CreateRect(stars.Owner, "Star" + s, new Vector2(18f, 18f), c, new Vector2(-44f + s * 22f, 0f));
             Image dot = star.Owner.AddComponent<Image>();
             dot.Color = BattleHud.Gold;
-            dot.CornerRadius = 10f;
+            dot.CornerRadius = 9f;
             dot.RaycastTarget = false;
             star.Owner.SetActive(false);
         }
         m.objStarParent = stars.Owner;
-        m.txAttackPowerValue = InfoRow(p, "txAttackPowerValue", "ATK", 45f);
-        m.txAttackSpeedValue = InfoRow(p, "txAttackSpeedValue", "SPD", 12f);
-        m.txSkillPowerValue = InfoRow(p, "txSkillPowerValue", "SKL", -21f);
-        m.txKillValue = InfoRow(p, "txKillValue", "KILL", -54f);
-        RectTransform skill = UiStyle.CreateRect(p, "imgSkillPower", new Vector2(28f, 28f), new Vector2(0f, 0.5f), new Vector2(400f, -21f));
+        m.txAttackPowerValue = InfoRow(p, "txAttackPowerValue", "ATK", 48f);
+        m.txAttackSpeedValue = InfoRow(p, "txAttackSpeedValue", "SPD", 16f);
+        m.txSkillPowerValue = InfoRow(p, "txSkillPowerValue", "SKL", -16f);
+        m.txKillValue = InfoRow(p, "txKillValue", "KILL", -48f);
+        RectTransform skill = UiStyle.CreateRect(p, "imgSkillPower", new Vector2(26f, 26f), c, new Vector2(150f, -16f));
         m.imgSkillPower = skill.Owner.AddComponent<Image>();
         m.imgSkillPower.RaycastTarget = false;
         m.imgSkillPower.Color = Color.White.WithAlpha(0f);
@@ -323,20 +338,20 @@ public static class BattleSceneBuilder
 
     private static Text InfoRow(SceneObject panel, string name, string caption, float y)
     {
-        BattleHud.Label(panel, name + "Caption", caption, 24f, new Vector2(80f, 32f), new Vector2(170f, y), anchor: new Vector2(0f, 0.5f)).Color = Color.FromHex("#8FA7D9");
-        return BattleHud.Label(panel, name, "-", 26f, new Vector2(200f, 32f), new Vector2(310f, y), anchor: new Vector2(0f, 0.5f));
+        BattleHud.Label(panel, name + "Caption", caption, 22f, new Vector2(70f, 30f), new Vector2(-15f, y), anchor: Vector2.Half).Color = Color.FromHex("#8FA7D9");
+        return BattleHud.Label(panel, name, "-", 24f, new Vector2(130f, 30f), new Vector2(85f, y), anchor: Vector2.Half);
     }
 
     private static void BuildBossBanner(SceneObject canvas, ClassicModeManager m)
     {
-        Image banner = BattleHud.Panel(canvas, "objBossDesc", new Vector2(900f, 120f), new Vector2(0.5f, 1f), new Vector2(0f, -185f));
+        Image banner = BattleHud.Panel(canvas, "objBossDesc", new Vector2(900f, 120f), new Vector2(0.5f, 1f), new Vector2(0f, -125f));
         banner.BorderColor = BattleHud.Warning;
         banner.RaycastTarget = false;
-        RectTransform icon = UiStyle.CreateRect(banner.Owner, "imgBossIcon", new Vector2(96f, 96f), new Vector2(0f, 0.5f), new Vector2(64f, 0f));
+        RectTransform icon = UiStyle.CreateRect(banner.Owner, "imgBossIcon", new Vector2(96f, 96f), Vector2.Half, new Vector2(-380f, 0f));
         m.imgBossIcon = icon.Owner.AddComponent<Image>();
         m.imgBossIcon.PreserveAspect = true;
         m.imgBossIcon.RaycastTarget = false;
-        m.txBossDesc = BattleHud.Label(banner.Owner, "txBossDesc", "", 28f, new Vector2(760f, 110f), new Vector2(60f, 0f), TextAnchor.MiddleLeft);
+        m.txBossDesc = BattleHud.Label(banner.Owner, "txBossDesc", "", 28f, new Vector2(740f, 110f), new Vector2(60f, 0f), TextAnchor.MiddleLeft, Vector2.Half);
         m.txBossDesc.Wrap = true;
         BattleHud.AddBanner(banner.Owner);
         m.objBossDesc = banner.Owner;

@@ -6,7 +6,7 @@ namespace Quillstones.Game;
 public static class BattleScenes
 {
     /// <summary>Seconds of battle a screenshot of a directly started battle scene skips, so it shows a round under way.</summary>
-    public const double ScreenshotWarmUpSeconds = 15.0;
+    public const double ScreenshotWarmUpSeconds = 26.0;
 
     public static readonly string[] Names = [nameof(SceneType.Game), nameof(SceneType.Overload), nameof(SceneType.Tuto)];
 
