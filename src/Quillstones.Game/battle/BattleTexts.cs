@@ -22,6 +22,16 @@ public static class BattleTexts
 
     public static string RedClock(int seconds) => Cache(ref t_redClock, seconds, static s => Format("<color=#FF0000>{0}:{1:00}</color>", s / 60, s % 60));
 
+    /// <summary>Formats every clock text of a round up front, so the ticks themselves allocate nothing.</summary>
+    public static void WarmClock(int seconds)
+    {
+        for (int s = Math.Min(seconds, Cached - 1); s >= 0; s--)
+        {
+            Clock(s);
+            if (s < 6) RedClock(s);
+        }
+    }
+
     public static string Life(int life) => Cache(ref t_life, life, static v => Format("x {0}", v));
 
     public static string Round(int round) => Cache(ref t_round, round, static v => Format("ROUND {0}", v));

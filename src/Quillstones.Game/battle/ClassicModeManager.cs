@@ -427,6 +427,7 @@ public sealed partial class ClassicModeManager : Component
             roundTime = tables.overloadMode.DEFALUT_ROUND_TIME;
         }
         endSecond = roundTime;
+        BattleTexts.WarmClock(roundTime);
         txRound?.GetComponent<Animator>()?.Play("Round");
     }
 

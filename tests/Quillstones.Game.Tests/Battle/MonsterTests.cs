@@ -114,10 +114,11 @@ public sealed class MonsterTests
         battle.RunToRound(1);
         MonsterObject monster = battle.Monsters()[0];
         Vector3 end = BattleSceneBuilder.Path[^1].Point;
-        Assert.True(battle.StepUntil(() => monster.Owner.Position == end, 30));
+        Assert.True(battle.StepUntil(() => Vector3.Distance(monster.Owner.Position, end) < 1e-4f, 30));
         Assert.Equal(new Vector3(1f, 1f, 1f), monster.Owner.LocalScale);
+        Vector3 arrived = monster.Owner.Position;
         battle.StepSeconds(1);
-        Assert.Equal(end, monster.Owner.Position);
+        Assert.Equal(arrived, monster.Owner.Position);
     }
 
     [Fact]

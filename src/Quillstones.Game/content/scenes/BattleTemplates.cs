@@ -33,8 +33,9 @@ public static class BattleTemplates
     private static void BuildMonster(ResourceLibrary library, SceneObject root)
     {
         root.Tag = "Monster";
+        // A plain box: the way points and bullets are the triggers, so monsters crowding each other
+        // on the path are never a contact to track.
         BoxCollider box = root.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
         box.Size = new Vector2(0.5f, 0.5f);
         box.RaycastTarget = false;
         MonsterObject monster = root.AddComponent<MonsterObject>();
