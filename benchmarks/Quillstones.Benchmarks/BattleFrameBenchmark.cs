@@ -45,7 +45,7 @@ public class BattleFrameBenchmark // BenchmarkDotNet derives from benchmark clas
         JsonManager tables = JsonManager.Ins;
         foreach (string table in JsonManager.TableNames) tables.LoadTable(table);
         tables.classicMode.MONSTER_SPAWN_TIME = 100;
-        tables.classicMode.DEFALUT_ROUND_TIME = 600;
+        tables.classicMode.DEFALUT_ROUND_TIME = 3_900;
         ClassicModeRound first = tables.ClassicModeRound[0];
         (first.MonsterCount, first.Monster1, first.Monster2, first.Monster3, first.Monster4, first.MoveSpeed) = (MonsterCount, 40, 40, 40, 30, 0.25f);
         NUserInfo.Ins.ingameData = new NGInGameData();
@@ -53,6 +53,10 @@ public class BattleFrameBenchmark // BenchmarkDotNet derives from benchmark clas
         world.Scenes.Load(nameof(SceneType.Game));
         host.Step();
         ClassicModeManager manager = SceneObject.FindByName("GameManager")!.GetComponent<ClassicModeManager>()!;
+        // However long the harness runs, the monsters keep walking: the path becomes a loop.
+        WayPoint end = SceneObject.FindByName("WayPoint" + (BattleSceneBuilder.Path.Length - 1))!.GetComponent<WayPoint>()!;
+        end.moveTarget = SceneObject.FindByName("WayPoint0");
+        end.direction = PDirection.Right;
         for (int i = 0; i < 15; i++) manager.OnSpawnTower(1, null, (int)PRandomSlimeType.All, true);
         host.StepUntil(() => manager.gameState == GameState.Play && !manager.isSpawning, 60);
         host.StepSeconds(10);
