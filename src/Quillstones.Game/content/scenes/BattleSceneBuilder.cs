@@ -252,6 +252,14 @@ public static class BattleSceneBuilder
         m.sptSkip = BattleHud.SkipFace(owned: true);
         m.sptSkipNone = BattleHud.SkipFace(owned: false);
         if (skip.Label is not null) skip.Label.Owner.SetActive(false);
+        // The face picture carries its own colours and edge.
+        if (skip.TargetGraphic is Image face)
+        {
+            face.Color = Color.White;
+            face.EdgeHeight = 0f;
+            face.BorderWidth = 0f;
+            face.CornerRadius = 0f;
+        }
         skip.OnClick.Subscribe(_ => m.OnClickSkipRound()).AddTo(skip);
     }
 
