@@ -3,6 +3,9 @@
 # that Raylib opens, and xvfb for running without a screen. Does nothing when all are present.
 set -euo pipefail
 
+# Only Debian-like systems are handled here; elsewhere install the same libraries by hand.
+command -v dpkg-query >/dev/null 2>&1 || exit 0
+
 packages=(libgl1 libgl1-mesa-dri libegl1 libglx-mesa0 libx11-6 libx11-xcb1 libxcursor1 libxrandr2
           libxinerama1 libxi6 libxext6 libxrender1 libxxf86vm1 libasound2 xvfb xauth)
 

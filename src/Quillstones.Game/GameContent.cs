@@ -2,20 +2,42 @@ using Quillstones.Engine;
 
 namespace Quillstones.Game;
 
-/// <summary>The game's single entry point for a host: registers its scenes and keeps the launch options.</summary>
+/// <summary>The game's single entry point for a host: registers its content and scenes and keeps the launch options.</summary>
 public static class GameContent
 {
     /// <summary>The options of this run; defaults until a host registers the game.</summary>
     public static LaunchOptions Launch { get; private set; } = new();
 
-    /// <summary>The scene a normal start opens, or null while the game has none of its own yet.</summary>
-    public static string? StartScene => null;
+    /// <summary>The scene a normal start opens; the gallery until the start-up scenes exist.</summary>
+    public static string? StartScene => UiGalleryScene.Name;
 
     public static void Register(World world, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         Launch = options;
+        world.MakeCurrent();
+
+        ResourceLibrary lib = world.GetSystem<ResourceLibrary>();
+        PopupTemplates.Register(lib);
+        UiGalleryScene.Register(world);
+
+        // Until the login scene exists the profile is read here, so every screen sees the player's choices.
+        NUserInfo profile = NUserInfo.Ins;
+        profile.DeviceSystemLanguage = DeviceLanguages.Parse(world.System.DeviceLanguage);
+        profile.LoadGameData();
+        profile.ApplyDefaultLanguage();
+        if (LanguageOf(options.Language) is { } forced) profile.saveInfo.Language = (int)forced;
         ArtGalleryScene.Register(world);
         BattleScenes.Register(world);
     }
+
+    /// <summary>The interface language of a command-line code, or null for none or an unknown one.</summary>
+    public static PLanguage? LanguageOf(string? code) => code?.ToLowerInvariant() switch
+    {
+        "ko" => PLanguage.Korea,
+        "en" => PLanguage.English,
+        "ja" => PLanguage.Japan,
+        "zh" => PLanguage.Chinese,
+        _ => null,
+    };
 }

@@ -52,34 +52,15 @@ internal static class App
 
     private static int Start(LaunchCommand cmd)
     {
+        string? dataDir = null;
         if (cmd.DataDirectory is { } dir)
         {
-            string full = Path.GetFullPath(dir);
-            Directory.CreateDirectory(full);
-            Environment.SetEnvironmentVariable("QUILLSTONES_DATA_DIR", full);
+            dataDir = Path.GetFullPath(dir);
+            Directory.CreateDirectory(dataDir);
+            Environment.SetEnvironmentVariable("QUILLSTONES_DATA_DIR", dataDir);
         }
 
-        var world = new World();
         bool screenshot = cmd.Verb == LaunchVerb.Screenshot;
-        GameContent.Register(world, new LaunchOptions
-        {
-            Language = cmd.Language,
-            Mode = cmd.Mode,
-            Scene = cmd.Scene,
-            DataDirectory = Environment.GetEnvironmentVariable("QUILLSTONES_DATA_DIR"),
-            Screenshot = screenshot,
-        });
-        RenderCheckScene.Register(world);
-        if (cmd.Verb == LaunchVerb.ListScenes)
-        {
-            foreach (string name in world.Scenes.Names) Console.WriteLine(name);
-            return 0;
-        }
-
-        string scene = cmd.Scene ?? GameContent.StartScene ?? (world.Scenes.Has(GalleryScene) ? GalleryScene : FirstScene(world));
-        if (!world.Scenes.Has(scene))
-            return Fail($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names)}.", 2);
-
         var options = new DesktopOptions
         {
             Language = cmd.Language,
@@ -93,7 +74,28 @@ internal static class App
             options.Height = h;
         }
 
+        var world = new World();
+        // The host (no window yet) gives the world its desktop services before the game registers.
         using var host = new DesktopHost(world, options);
+        GameContent.Register(world, new LaunchOptions
+        {
+            Language = cmd.Language,
+            Mode = cmd.Mode,
+            Scene = cmd.Scene,
+            DataDirectory = dataDir,
+            Screenshot = screenshot,
+        });
+        RenderCheckScene.Register(world);
+        if (cmd.Verb == LaunchVerb.ListScenes)
+        {
+            foreach (string name in world.Scenes.Names) Console.WriteLine(name);
+            return 0;
+        }
+
+        string scene = cmd.Scene ?? GameContent.StartScene ?? (world.Scenes.Has(GalleryScene) ? GalleryScene : FirstScene(world));
+        if (!world.Scenes.Has(scene))
+            return Fail($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names)}.", 2);
+
         host.Open();
         world.Scenes.Load(scene);
         if (!screenshot)

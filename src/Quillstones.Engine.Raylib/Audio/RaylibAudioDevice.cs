@@ -17,6 +17,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public RaylibAudioDevice(ILog log)
     {
         _log = log;
+        AlsaMessages.Silence();
         RL.InitAudioDevice();
         Available = RL.IsAudioDeviceReady();
         if (!Available) _log.Warning("No audio device could be opened; the game stays silent.");

@@ -30,6 +30,8 @@ public sealed class DesktopHost : IDisposable
         World = world;
         _options = options ?? new DesktopOptions();
         System = new DesktopSystemServices(this, _options.Language);
+        // Plugged in at once: the game may ask for the device language while it registers its scenes.
+        World.System = System;
     }
 
     public World World { get; }
@@ -92,7 +94,6 @@ public sealed class DesktopHost : IDisposable
         Fonts = fonts;
         _renderer = new DrawListRenderer(fonts);
         World.TextMeasurer = fonts;
-        World.System = System;
         if (_options.Audio)
         {
             _audio = new RaylibAudioDevice(World.Log);

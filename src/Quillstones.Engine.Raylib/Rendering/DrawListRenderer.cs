@@ -12,6 +12,9 @@ namespace Quillstones.Engine.Raylib;
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
+    /// <summary>Largest corner radius, in pixels, made as its own atlas piece.</summary>
+    private const int MaxCornerPiece = 256;
+
     private const int RlQuads = 0x0007;
 
     /// <summary>Above this many atlas pages (text at very many sizes) the atlas starts over with what is on screen.</summary>
@@ -118,7 +121,7 @@ public sealed class DrawListRenderer : IDisposable
 
         if (c.NineSlice && !sprite.Border.IsZero)
         {
-            NineSlice(tex, new Rectangle(0f, 0f, tw, th), new Rect(_ox + d.X, _oy + d.Y, d.Width, d.Height), sprite.Border, 1f, tint);
+            NineSlice(tex, new Rectangle(0f, 0f, tw, th), new Rect(_ox + d.X, _oy + d.Y, d.Width, d.Height), sprite.Border, c.SliceScale > 0f ? c.SliceScale : 1f, tint);
             return;
         }
 
@@ -151,46 +154,25 @@ public sealed class DrawListRenderer : IDisposable
             RL.DrawTexturePro(tex, src, new Rectangle(_ox + d.X + px, _oy + d.Y + py, d.Width, d.Height), new NVector2(px, py), c.Rotation, tint);
     }
 
-    /// <summary>Corners at their size (times the scale), edges stretched along one axis, the middle along both.</summary>
     private static void NineSlice(Texture2D tex, Rectangle src, Rect d, Border b, float scale, RColor tint, bool hollow = false)
     {
-        float tw = src.Width, th = src.Height;
-        float l = b.Left, r = b.Right, t = b.Top, bo = b.Bottom;
-        float dl = l * scale, dr = r * scale, dt = t * scale, db = bo * scale;
-        // Squeeze the borders when the rectangle is smaller than they are.
-        if (dl + dr > d.Width && dl + dr > 0f) { float k = d.Width / (dl + dr); dl *= k; dr *= k; }
-        if (dt + db > d.Height && dt + db > 0f) { float k = d.Height / (dt + db); dt *= k; db *= k; }
-
-        Span<float> sx = stackalloc float[] { 0f, l, tw - r, tw };
-        Span<float> sy = stackalloc float[] { 0f, t, th - bo, th };
-        Span<float> dx = stackalloc float[] { d.X, d.X + dl, d.XMax - dr, d.XMax };
-        Span<float> dy = stackalloc float[] { d.Y, d.Y + dt, d.YMax - db, d.YMax };
-        for (int row = 0; row < 3; row++)
+        Span<Rect> from = stackalloc Rect[9];
+        Span<Rect> to = stackalloc Rect[9];
+        int n = SliceGeometry.NineSlice(new Rect(src.X, src.Y, src.Width, src.Height), d, b, scale, hollow, from, to);
+        for (int i = 0; i < n; i++)
         {
-            for (int col = 0; col < 3; col++)
-            {
-                float sw = sx[col + 1] - sx[col], sh = sy[row + 1] - sy[row];
-                float dw = dx[col + 1] - dx[col], dh = dy[row + 1] - dy[row];
-                if (sw <= 0f || sh <= 0f || dw <= 0f || dh <= 0f || (hollow && row == 1 && col == 1)) continue;
-                RL.DrawTexturePro(tex, new Rectangle(src.X + sx[col], src.Y + sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh), NVector2.Zero, 0f, tint);
-            }
+            Rect f = from[i], t = to[i];
+            RL.DrawTexturePro(tex, new Rectangle(f.X, f.Y, f.Width, f.Height), new Rectangle(t.X, t.Y, t.Width, t.Height), NVector2.Zero, 0f, tint);
         }
     }
 
     /// <summary>The part of the picture swept clockwise from twelve o'clock by the fill fraction.</summary>
     private static void Radial(Texture2D tex, Rect d, float fill, RColor tint)
     {
-        if (fill <= 0f) return;
-        float end = fill * MathF.Tau;
         float hw = d.Width * 0.5f, hh = d.Height * 0.5f;
-        float corner = MathF.Atan2(hw, hh);
-        Span<float> angles = stackalloc float[6];
-        int n = 0;
-        angles[n++] = 0f;
-        Span<float> corners = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
-        foreach (float a in corners)
-            if (a < end) angles[n++] = a;
-        angles[n++] = end;
+        Span<Vector2> p = stackalloc Vector2[6];
+        int n = SliceGeometry.RadialOutline(hw, hh, fill, p);
+        if (n < 2) return;
 
         float cx = d.X + hw, cy = d.Y + hh;
         // Each slice is a quad with a repeated corner: same mode as sprites, so the batch keeps the texture.
@@ -200,23 +182,14 @@ public sealed class DrawListRenderer : IDisposable
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i + 1 < n; i++)
         {
-            Edge(angles[i], hw, hh, out float ax, out float ay);
-            Edge(angles[i + 1], hw, hh, out float bx, out float by);
+            // Counter-clockwise on screen, the winding the batch keeps.
             Vertex(cx, cy, 0f, 0f, hw, hh);
-            Vertex(cx, cy, bx, by, hw, hh);
-            Vertex(cx, cy, ax, ay, hw, hh);
-            Vertex(cx, cy, ax, ay, hw, hh);
+            Vertex(cx, cy, p[i + 1].X, p[i + 1].Y, hw, hh);
+            Vertex(cx, cy, p[i].X, p[i].Y, hw, hh);
+            Vertex(cx, cy, p[i].X, p[i].Y, hw, hh);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static void Edge(float angle, float hw, float hh, out float x, out float y)
-    {
-        float dx = MathF.Sin(angle), dy = -MathF.Cos(angle);
-        float t = MathF.Min(MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue, MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue);
-        x = dx * t;
-        y = dy * t;
     }
 
     private static void Vertex(float cx, float cy, float x, float y, float hw, float hh)
@@ -239,15 +212,18 @@ public sealed class DrawListRenderer : IDisposable
         }
         if (fill.A > 0f)
         {
-            GlyphEntry piece = _rounded.Get(rad, 0, out int c);
-            NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), 1f, RaylibColors.From(fill));
+            // Corners beyond the largest piece are drawn from it stretched: huge soft shapes need no exact edge.
+            int pieceRad = Math.Min(rad, MaxCornerPiece);
+            GlyphEntry piece = _rounded.Get(pieceRad, 0, out int c);
+            NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), rad / (float)pieceRad, RaylibColors.From(fill));
         }
         if (hasBorder)
         {
             int half = Math.Max(1, (int)MathF.Round(MathF.Min(borderWidth, MathF.Min(r.Width, r.Height) * 0.5f) * 2f));
-            GlyphEntry piece = _rounded.Get(rad, half, out int c);
+            int pieceRad = Math.Min(rad, MaxCornerPiece);
+            GlyphEntry piece = _rounded.Get(pieceRad, half, out int c);
             // A ring's middle is empty: skipping it saves blending a transparent quad over the whole panel.
-            NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), 1f, RaylibColors.From(border), hollow: true);
+            NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), rad / (float)pieceRad, RaylibColors.From(border), hollow: true);
         }
     }
 

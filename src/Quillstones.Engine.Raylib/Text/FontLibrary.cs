@@ -60,8 +60,14 @@ public sealed class FontLibrary : ITextMeasurer
 
     public IReadOnlyList<FontFile> Files => _files;
 
-    /// <summary>Interface language ("ko", "en", "ja", "zh"): picks the forms of texts written in Han characters only.</summary>
+    /// <summary>
+    /// Interface language ("ko", "en", "ja", "zh"): picks the forms of texts written in Han characters
+    /// only. Japanese uses the Japanese forms, any other language the Simplified Chinese ones, since a
+    /// text of Han characters alone is Chinese unless the interface is Japanese.
+    /// </summary>
     public string Language { get; set; } = "en";
+
+    public void UseLanguage(string language) => Language = language;
 
     /// <summary>The font whose vertical metrics place every line.</summary>
     public OpenTypeFont Metrics { get; }
@@ -107,7 +113,7 @@ public sealed class FontLibrary : ITextMeasurer
         FontScript want =
             kana ? FontScript.Japanese :
             hangul ? FontScript.Korean :
-            han ? Language switch { "ja" => FontScript.Japanese, "zh" => FontScript.SimplifiedChinese, "ko" => FontScript.Korean, _ => FontScript.Any } :
+            han ? (Language == "ja" ? FontScript.Japanese : FontScript.SimplifiedChinese) :
             FontScript.Any;
         int found = Find(want, bold);
         if (found < 0 && want == FontScript.Korean) found = Find(FontScript.Any, bold);

@@ -11,6 +11,9 @@ public interface ITextMeasurer
 
     /// <summary>Distance between baselines of consecutive lines at the font size.</summary>
     float LineHeight(float fontSize) => fontSize * 1.25f;
+
+    /// <summary>The interface language changed ("ko", "en", "ja", "zh"): fonts with per-language letter forms follow it.</summary>
+    void UseLanguage(string language) { }
 }
 
 /// <summary>Width by character class: wide for CJK and Hangul, narrower for Latin; deterministic.</summary>

@@ -28,7 +28,10 @@ public sealed class Canvas : Component
     /// <summary>The canvas's size in canvas units (the screen divided by the scale factor).</summary>
     public Vector2 Size { get; private set; } = new(1920f, 1080f);
 
-    public RectTransform Rect { get; private set; } = null!;
+    private RectTransform? _rectTransform;
+
+    // Lazy: templates set up widgets on inactive objects, before Awake runs.
+    public RectTransform Rect => _rectTransform ??= RectTransform.Of(Owner);
 
     public Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X / ScaleFactor, (World.ScreenHeight - screen.Y) / ScaleFactor);
 
@@ -59,7 +62,7 @@ public sealed class Canvas : Component
 
     protected override void Awake()
     {
-        Rect = RectTransform.Of(Owner);
+        _ = Rect;
         UpdateScale(World.ScreenWidth, World.ScreenHeight);
     }
 

@@ -3,7 +3,10 @@ namespace Quillstones.Engine.UI;
 /// <summary>Sizes its own rect to its content's min or preferred size on each axis (keeps anchors and pivot).</summary>
 public sealed class ContentSizeFitter : Component
 {
-    private RectTransform _rect = null!;
+    private RectTransform? _rectTransform;
+
+    // Lazy: templates set up layout on inactive objects, before Awake runs.
+    private RectTransform _rect => _rectTransform ??= RectTransform.Of(Owner);
 
     public FitMode HorizontalFit { get => field; set { field = value; _rect?.MarkLayoutDirty(); } }
     public FitMode VerticalFit { get => field; set { field = value; _rect?.MarkLayoutDirty(); } }
@@ -16,7 +19,7 @@ public sealed class ContentSizeFitter : Component
             rt.SetDrivenSize(1, VerticalFit == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, 1) : LayoutUtility.GetPreferredSize(rt, 1), parent);
     }
 
-    protected override void Awake() => _rect = RectTransform.Of(Owner);
+    protected override void Awake() => _ = _rect;
 
     protected override void OnEnable()
     {

@@ -8,7 +8,10 @@ public abstract class Graphic : Component
 {
     private Color _color = Color.White;
 
-    public RectTransform Rect { get; private set; } = null!;
+    private RectTransform? _rectTransform;
+
+    // Lazy: templates set up widgets on inactive objects, before Awake runs.
+    public RectTransform Rect => _rectTransform ??= RectTransform.Of(Owner);
 
     public Color Color { get => _color; set => _color = value; }
 
@@ -30,7 +33,7 @@ public abstract class Graphic : Component
 
     protected override void Awake()
     {
-        Rect = RectTransform.Of(Owner);
+        _ = Rect;
     }
 
     protected override void OnEnable()

@@ -3,7 +3,10 @@ namespace Quillstones.Engine.UI;
 /// <summary>Overrides the sizes a layout group reads for this object; negative values mean "not set".</summary>
 public sealed class LayoutElement : Component
 {
-    private RectTransform _rect = null!;
+    private RectTransform? _rectTransform;
+
+    // Lazy: templates set up layout on inactive objects, before Awake runs.
+    private RectTransform _rect => _rectTransform ??= RectTransform.Of(Owner);
 
     public bool IgnoreLayout { get => field; set { field = value; Changed(); } }
     public float MinWidth { get => field; set { field = value; Changed(); } } = -1f;
@@ -18,7 +21,7 @@ public sealed class LayoutElement : Component
         if (_rect is not null) _rect.MarkLayoutDirty();
     }
 
-    protected override void Awake() => _rect = RectTransform.Of(Owner);
+    protected override void Awake() => _ = _rect;
 
     protected override void OnEnable()
     {

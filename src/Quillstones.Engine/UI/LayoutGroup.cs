@@ -11,7 +11,10 @@ public abstract class LayoutGroup : Component
     private Padding _padding;
     private TextAnchor _alignment;
 
-    public RectTransform Rect { get; private set; } = null!;
+    private RectTransform? _rectTransform;
+
+    // Lazy: templates set up widgets on inactive objects, before Awake runs.
+    public RectTransform Rect => _rectTransform ??= RectTransform.Of(Owner);
 
     public Padding Padding { get => _padding; set { _padding = value; Changed(); } }
     public TextAnchor ChildAlignment { get => _alignment; set { _alignment = value; Changed(); } }
@@ -61,7 +64,7 @@ public abstract class LayoutGroup : Component
         if (Owner is not null && Exists) Rect.MarkLayoutDirty();
     }
 
-    protected override void Awake() => Rect = RectTransform.Of(Owner);
+    protected override void Awake() => _ = Rect;
 
     protected override void OnEnable()
     {

@@ -3,12 +3,15 @@ namespace Quillstones.Engine.UI;
 /// <summary>Clips the object's children (drawing and hits) to its rect.</summary>
 public abstract class MaskBase : Component
 {
-    public RectTransform Rect { get; private set; } = null!;
+    private RectTransform? _rectTransform;
+
+    // Lazy: templates set up widgets on inactive objects, before Awake runs.
+    public RectTransform Rect => _rectTransform ??= RectTransform.Of(Owner);
 
     /// <summary>Whether the object's own graphic is drawn too.</summary>
     public abstract bool ShowsGraphic { get; }
 
-    protected override void Awake() => Rect = RectTransform.Of(Owner);
+    protected override void Awake() => _ = Rect;
 
     protected override void OnEnable() => Rect.Mask = this;
 

@@ -17,7 +17,10 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     private Vector2 _lastPosition;
     private bool _hasLast;
 
-    public RectTransform Rect { get; private set; } = null!;
+    private RectTransform? _rectTransform;
+
+    // Lazy: templates set up widgets on inactive objects, before Awake runs.
+    public RectTransform Rect => _rectTransform ??= RectTransform.Of(Owner);
     public RectTransform? Content { get; set; }
 
     /// <summary>The visible area; the scroll view's own rect when unset.</summary>
@@ -181,7 +184,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         MoveContent(axis, d);
     }
 
-    protected override void Awake() => Rect = RectTransform.Of(Owner);
+    protected override void Awake() => _ = Rect;
 
     protected override void Update()
     {

@@ -11,7 +11,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private Sprite? _normalSprite;
     private SelectionState _shownState;
 
-    public RectTransform Rect { get; private set; } = null!;
+    private RectTransform? _rectTransform;
+
+    // Lazy: templates set up widgets on inactive objects, before Awake runs.
+    public RectTransform Rect => _rectTransform ??= RectTransform.Of(Owner);
 
     public bool Interactable
     {
@@ -82,7 +85,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected override void Awake()
     {
-        Rect = RectTransform.Of(Owner);
+        _ = Rect;
     }
 
     protected override void OnEnable()

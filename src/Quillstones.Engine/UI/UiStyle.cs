@@ -241,7 +241,7 @@ public static class UiStyle
         caption.BestFit = true;
         caption.MinFontSize = 14f;
         caption.MaxFontSize = MathF.Min(FontSize, size.Y * 0.5f);
-        Text arrow = CreateText(rt.Owner, "Arrow", "v", MathF.Min(FontSize, size.Y * 0.5f), TextAnchor.MiddleCenter, new Vector2(40f, size.Y));
+        Text arrow = CreateText(rt.Owner, "Arrow", "▼", MathF.Min(FontSize, size.Y * 0.4f), TextAnchor.MiddleCenter, new Vector2(40f, size.Y));
         arrow.Rect.Place(new Vector2(1f, 0.5f), new Vector2(48f, size.Y), new Vector2(-8f, 0f));
 
         Dropdown dropdown = rt.Owner.AddComponent<Dropdown>();

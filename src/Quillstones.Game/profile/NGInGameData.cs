@@ -27,6 +27,7 @@ public sealed class NGInGameData
     public int SpawnSlimeCount;
     public int BossKill;
     public int MineLevel = 1;
+    public List<NGCollectType> mergeSlimeTypeCount = new();
     public Dictionary<int, int> questDone = new();
     public bool isMineAds;
     public bool isResurrectAds;

@@ -98,10 +98,14 @@ public sealed class RenderCheckSystem : EngineSystem
 
         bool changed = false;
         if (input.WasKeyPressed(Key.Backspace) && _typedLength > 0) { _typedLength--; changed = true; }
-        foreach (char c in input.Typed)
+        // Enumerating the interface would box its enumerator every frame; most frames have nothing typed.
+        if (input.Typed.Count > 0)
         {
-            if (_typedLength == _typed.Length) Array.Copy(_typed, 1, _typed, 0, --_typedLength);
-            _typed[_typedLength++] = c;
+            foreach (char c in input.Typed)
+            {
+                if (_typedLength == _typed.Length) Array.Copy(_typed, 1, _typed, 0, --_typedLength);
+                _typed[_typedLength++] = c;
+            }
             changed = true;
         }
         if (changed)

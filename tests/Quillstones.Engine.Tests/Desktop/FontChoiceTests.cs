@@ -26,7 +26,8 @@ public sealed class FontChoiceTests
     [InlineData("불 슬라임", "ja", FontFace.Regular, "Main-Regular.ttf")]
     [InlineData("炎", "zh", FontFace.Regular, "MainSC-Regular.ttf")]
     [InlineData("炎", "ja", FontFace.Regular, "MainJP-Regular.ttf")]
-    [InlineData("炎", "ko", FontFace.Regular, "Main-Regular.ttf")]
+    [InlineData("炎", "ko", FontFace.Regular, "MainSC-Regular.ttf")]
+    [InlineData("炎", "en", FontFace.Regular, "MainSC-Regular.ttf")]
     [InlineData("A", "zh", FontFace.Regular, "Main-Regular.ttf")]
     [InlineData("A", "en", FontFace.Bold, "Main-Bold.ttf")]
     [InlineData("炎スライム", "en", FontFace.Bold, "Main-Bold.ttf")]
@@ -35,6 +36,16 @@ public sealed class FontChoiceTests
         Library.Language = language;
         int primary = Library.PrimaryFile(text, face == FontFace.Bold);
         Assert.Equal(expected, Library.File(primary).Font.Name);
+    }
+
+    [Fact]
+    public void TheGameChangesTheLanguageThroughItsTextMeasurer()
+    {
+        ITextMeasurer measurer = Library;
+        measurer.UseLanguage("ja");
+        Assert.Equal("MainJP-Regular.ttf", Library.File(Library.PrimaryFile("炎", bold: false)).Font.Name);
+        measurer.UseLanguage("zh");
+        Assert.Equal("MainSC-Regular.ttf", Library.File(Library.PrimaryFile("炎", bold: false)).Font.Name);
     }
 
     [Fact]

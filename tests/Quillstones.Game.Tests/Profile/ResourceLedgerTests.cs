@@ -51,4 +51,15 @@ public sealed class ResourceLedgerTests
         Assert.Same(entry, result);
         Assert.Equal("Type1(1), Type2(-1), Type3(-1), Value1(5), Value2(1), Value3(1)", entry.ToString());
     }
+
+    [Fact]
+    public void AShopGrantMergesIntoTheLedgerThroughItsEntry()
+    {
+        using var f = new ProfileFixture();
+        var grant = new ShopGoodsInfo { ResourceType1 = 5, ResourceType2 = -1, ResourceType3 = -1, ResourceValue1 = 2, ResourceValue2 = 0, ResourceValue3 = 0 };
+        f.Profile.AddResources(grant.GetInfo());
+        f.Profile.AddResources(grant.GetInfo());
+        Assert.Equal(4, f.Profile.GetResources(ResourceType.MineSlot, -1, -1).Value1);
+        Assert.Equal(DateTime.MinValue, grant.GetInfo().RegDate);
+    }
 }

@@ -14,4 +14,19 @@ public class SCollectType
 
     /// <summary>Target value.</summary>
     public int CollectValue1;
+
+    public void CopyTo(NGCollectType collect)
+    {
+        collect.Type1 = CollectType1;
+        collect.Type2 = CollectType2;
+        collect.Type3 = CollectType3;
+        collect.Value1 = CollectValue1;
+    }
+
+    public NGCollectType GetInfo()
+    {
+        var collect = new NGCollectType();
+        CopyTo(collect);
+        return collect;
+    }
 }

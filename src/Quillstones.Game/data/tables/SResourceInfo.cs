@@ -20,4 +20,22 @@ public class SResourceInfo
 
     /// <summary>Amount added to Value3.</summary>
     public int ResourceValue3;
+
+    /// <summary>Writes the key and the amounts into a ledger entry; its registration date stays.</summary>
+    public void CopyTo(NGResourceInfo entry)
+    {
+        entry.Type1 = ResourceType1;
+        entry.Type2 = ResourceType2;
+        entry.Type3 = ResourceType3;
+        entry.Value1 = ResourceValue1;
+        entry.Value2 = ResourceValue2;
+        entry.Value3 = ResourceValue3;
+    }
+
+    public NGResourceInfo GetInfo()
+    {
+        var entry = new NGResourceInfo();
+        CopyTo(entry);
+        return entry;
+    }
 }

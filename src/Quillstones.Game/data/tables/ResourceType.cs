@@ -1,6 +1,6 @@
 namespace Quillstones.Game;
 
-/// <summary>What a ledger entry counts (its Type1); there is no value 0.</summary>
+/// <summary>Kinds of permanent resources in the ledger.</summary>
 public enum ResourceType
 {
     Elixir = 1,

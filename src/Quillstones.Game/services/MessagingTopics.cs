@@ -1,0 +1,6 @@
+namespace Quillstones.Game;
+
+public enum MessagingTopics
+{
+    Default = 0,
+}
