@@ -19,7 +19,9 @@ public static class GameContent
 
         ResourceLibrary lib = world.GetSystem<ResourceLibrary>();
         PopupTemplates.Register(lib);
+        BattleArt.Register(lib);
         UiGalleryScene.Register(world);
+        ArtGalleryScene.Register(world);
 
         // Until the login scene exists the profile is read here, so every screen sees the player's choices.
         NUserInfo profile = NUserInfo.Ins;
@@ -27,7 +29,6 @@ public static class GameContent
         profile.LoadGameData();
         profile.ApplyDefaultLanguage();
         if (LanguageOf(options.Language) is { } forced) profile.saveInfo.Language = (int)forced;
-        ArtGalleryScene.Register(world);
         BattleScenes.Register(world);
     }
 

@@ -59,6 +59,28 @@ public sealed class BattleArtResourceTests
     }
 
     [Fact]
+    public void Prewarming_rasterises_every_battle_sprite_and_none_is_blank_or_hard_edged()
+    {
+        BattleArt.Prewarm();
+        Sprite[] all = BattleArt.AllSprites().Distinct().ToArray();
+
+        Assert.Equal(all.Length, all.Select(s => s.Key).Distinct().Count());
+        Assert.All(all, s =>
+        {
+            Assert.True(s.IsRasterised, s.Key);
+            byte[] px = s.Image.Pixels;
+            int visible = 0, partial = 0;
+            for (int i = 3; i < px.Length; i += 4)
+            {
+                if (px[i] > 24) visible++;
+                if (px[i] is > 0 and < 255) partial++;
+            }
+            Assert.True(visible > 0, $"{s.Key} is blank");
+            Assert.True(partial > 0, $"{s.Key} has no anti-aliased edge");
+        });
+    }
+
+    [Fact]
     public void The_range_circle_is_one_world_unit_across_and_the_health_bar_slices_keep_its_round_ends()
     {
         Assert.Equal(new Vector2(1f, 1f), BattleSprites.Range.WorldSize);
@@ -76,21 +98,84 @@ public sealed class BattleArtResourceTests
         Assert.Equal(key, IconArt.Sprite(iconType).Key);
     }
 
-    [Fact]
-    public void The_smoke_puff_plays_once_and_removes_itself()
+    [Theory]
+    [InlineData("Effect/Smoke", EffectArt.SmokeSeconds)]
+    [InlineData("Effect/SlimeUpgrade", EffectArt.UpgradeSeconds)]
+    public void One_shot_effects_play_once_and_remove_themselves(string path, float seconds)
     {
         var host = new HeadlessHost();
         ResourceLibrary lib = host.World.GetSystem<ResourceLibrary>();
         BattleArt.Register(lib);
 
-        SceneObject? smoke = lib.Instantiate(EffectArt.SmokePath);
-        Assert.NotNull(smoke);
-        host.StepSeconds(EffectArt.SmokeSeconds * 0.5);
-        Assert.True(smoke.Exists);
-        Assert.True(smoke.GetChild(0).LocalScale.X > 0.6f, "the puffs grow while the smoke plays");
+        SceneObject? effect = lib.Instantiate(path);
+        Assert.NotNull(effect);
+        host.Step();
+        Vector3 early = effect.GetChild(0).LocalScale;
+        host.StepSeconds(seconds * 0.5);
+        Assert.True(effect.Exists);
+        Assert.NotEqual(early, effect.GetChild(0).LocalScale);
 
-        host.StepSeconds(EffectArt.SmokeSeconds);
+        host.StepSeconds(seconds);
 
-        Assert.False(smoke.Exists);
+        Assert.False(effect.Exists);
+    }
+
+    [Theory]
+    [InlineData("Effect/Effect_Fire")]
+    [InlineData("Effect/Effect_Electric_Skill00")]
+    [InlineData("Effect/Effect_Electric_Skill01")]
+    public void Status_effects_keep_moving_while_shown_until_the_battle_hides_them(string path)
+    {
+        var host = new HeadlessHost();
+        ResourceLibrary lib = host.World.GetSystem<ResourceLibrary>();
+        BattleArt.Register(lib);
+        SceneObject monster = new(host.World, "Monster");
+
+        SceneObject? effect = lib.Instantiate(path, monster);
+        Assert.NotNull(effect);
+        host.StepSeconds(3);
+        Assert.True(effect.Exists);
+        var seen = new HashSet<string>();
+        for (int f = 0; f < 12; f++)
+        {
+            host.Step();
+            SceneObject part = effect.GetChild(0);
+            seen.Add($"{part.LocalScale}{part.LocalRotationZ}{part.ActiveSelf}");
+        }
+
+        Assert.True(seen.Count > 1, "the effect stands still");
+        var renderers = new List<SpriteRenderer>();
+        effect.GetComponentsInChildren(renderers, true);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.Equal(ArtSorting.Effects, r.SortingLayer));
+    }
+
+    [Fact]
+    public void The_beam_is_two_point_three_world_units_long_at_scale_one()
+    {
+        Assert.Equal(EffectArt.BeamLength, EffectArt.BeamSprite(0).WorldSize.X, 3);
+        Assert.Equal(EffectArt.BeamLength, EffectArt.BeamSprite(1).WorldSize.X, 3);
+    }
+
+    [Fact]
+    public void The_icon_drop_scatters_the_icons_and_reports_its_end_once()
+    {
+        var host = new HeadlessHost();
+        var icon = new SceneObject(host.World, "UIIconAnimation");
+        for (int i = 0; i < 10; i++) new SceneObject(host.World, IconArt.IconName(i), icon);
+        Animator animator = icon.AddComponent<Animator>();
+        animator.Controller = IconArt.DropController(10);
+        int ends = 0;
+        animator.EventRaised += (_, name) => { if (name == IconArt.DropEndEvent) ends++; };
+        host.Step();
+
+        Assert.True(animator.Play(IconArt.DropState));
+        host.StepSeconds(IconArt.DropSeconds + 1);
+
+        Assert.Equal(1, ends);
+        var spots = Enumerable.Range(0, 10).Select(i => icon.GetChild(i).LocalPosition).ToArray();
+        Assert.Equal(10, spots.Distinct().Count());
+        Assert.All(spots, p => Assert.InRange(MathF.Abs(p.X), 0f, 80f));
+        Assert.Same(IconArt.DropController(10), animator.Controller);
     }
 }

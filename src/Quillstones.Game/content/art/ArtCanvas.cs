@@ -73,8 +73,8 @@ public sealed class ArtCanvas
         float softPx = softness * s;
         // Blocks far outside the shape are skipped and blocks deep inside need no distances: the
         // distance at a block's centre bounds every pixel in it.
-        const int Block = 8;
-        const float Reach = Block * 0.7072f + 1.5f;
+        const int Block = 4;
+        const float Reach = Block * 0.7072f + 0.5f;
         for (int by = y0; by <= y1; by += Block)
         {
             int byEnd = Math.Min(by + Block - 1, y1);

@@ -11,7 +11,9 @@ public sealed class ArtGalleryDirector : Component
     private readonly List<Animator> _dying = new();
     private readonly List<Animator> _winning = new();
     private readonly List<Animator> _bossSkill = new();
+    private readonly List<Animator> _drops = new();
     private SceneObject? _smokeAt;
+    private SceneObject? _upgradeAt;
     private ResourceLibrary? _lib;
     private float _time;
     private int _beat = -1;
@@ -23,9 +25,12 @@ public sealed class ArtGalleryDirector : Component
     public void AddWinning(Animator a) => _winning.Add(a);
     public void AddBossSkill(Animator a) => _bossSkill.Add(a);
 
-    public void SmokeAt(SceneObject place, ResourceLibrary lib)
+    public void AddDrop(Animator a) => _drops.Add(a);
+
+    public void EffectsAt(SceneObject smoke, SceneObject upgrade, ResourceLibrary lib)
     {
-        _smokeAt = place;
+        _smokeAt = smoke;
+        _upgradeAt = upgrade;
         _lib = lib;
     }
 
@@ -42,7 +47,10 @@ public sealed class ArtGalleryDirector : Component
         if (beat % 3 == 0) Play(_dying, MonsterAnimations.Die);
         if (beat % 3 == 0) Play(_winning, MonsterAnimations.Win);
         for (int i = 0; i < _bossSkill.Count; i++) _bossSkill[i].SetBool(MonsterAnimations.IsSkill, beat % 8 < 5);
-        if (beat % 2 == 0 && _smokeAt is { Exists: true } && _lib is not null) _lib.Instantiate(EffectArt.SmokePath, _smokeAt);
+        if (beat % 4 == 0) Play(_drops, IconArt.DropState);
+        if (_lib is null) return;
+        if (beat % 2 == 0 && _smokeAt is { Exists: true }) _lib.Instantiate(EffectArt.SmokePath, _smokeAt);
+        if (beat % 3 == 2 && _upgradeAt is { Exists: true }) _lib.Instantiate(EffectArt.UpgradePath, _upgradeAt);
     }
 
     private static void Play(List<Animator> list, string state)

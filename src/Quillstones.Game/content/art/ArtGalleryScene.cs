@@ -106,7 +106,33 @@ public static class ArtGalleryScene
         var onTile = new SceneObject(world, "OnTile", root) { LocalPosition = new Vector3(7.3f, -2.85f, 0f) };
         SlimeArt.BuildModel(onTile, 2, 5);
         var smoke = new SceneObject(world, "SmokeSpot", root) { LocalPosition = new Vector3(5.8f, -2.85f, 0f) };
-        director.SmokeAt(smoke, lib);
+        director.EffectsAt(smoke, onTile, lib);
+
+        // Status effects on the frozen boss's neighbours: flames, a spark and a beam between them.
+        var burning = new SceneObject(world, "Burning", root) { LocalPosition = new Vector3(1.7f, -1.75f, 0f) };
+        MonsterArt.BuildModel(burning, 3);
+        lib.Instantiate(EffectArt.FirePath, burning);
+        var zapped = new SceneObject(world, "Zapped", root) { LocalPosition = new Vector3(4.6f, -1.75f, 0f) };
+        MonsterArt.BuildModel(zapped, 2);
+        lib.Instantiate(EffectArt.SparkPath, zapped);
+        SceneObject? beam = lib.Instantiate(EffectArt.BeamPath, root);
+        if (beam is not null)
+        {
+            beam.LocalPosition = new Vector3(3.15f, -1.65f, 0f);
+            beam.LocalScale = new Vector3(2.9f / EffectArt.BeamLength, 1f, 1f);
+        }
+
+        // A coin drop like the flying icons' before they set off.
+        var drop = new SceneObject(world, "Drop", root) { LocalPosition = new Vector3(-4.9f, -3.3f, 0f) };
+        for (int i = 0; i < 8; i++)
+        {
+            var icon = new SceneObject(world, IconArt.IconName(i), drop);
+            MonsterModel.Add(icon, IconArt.Sprite(i == 7 ? 2 : 1), i).SortingLayer = ArtSorting.Effects;
+            icon.LocalScale = new Vector3(0.45f, 0.45f, 1f);
+        }
+        Animator dropAnimator = drop.AddComponent<Animator>();
+        dropAnimator.Controller = IconArt.DropController(8, 0.9f);
+        director.AddDrop(dropAnimator);
         // A row of walkers on the path.
         for (int i = 0; i < 5; i++)
         {

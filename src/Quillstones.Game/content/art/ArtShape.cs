@@ -64,9 +64,13 @@ public sealed class ArtShape
             MathF.Min(x0, x1) - radius, MathF.Min(y0, y1) - radius, MathF.Max(x0, x1) + radius, MathF.Max(y0, y1) + radius);
 
     /// <summary>Both shapes; a positive smoothing melts them together like soft clay.</summary>
-    public ArtShape Union(ArtShape other, float smooth = 0f) =>
-        new(ArtShapeKind.Union, smooth, 0f, 0f, 0f, 0f, null, this, other,
-            MathF.Min(Left, other.Left), MathF.Min(Top, other.Top), MathF.Max(Right, other.Right), MathF.Max(Bottom, other.Bottom));
+    public ArtShape Union(ArtShape other, float smooth = 0f)
+    {
+        // Melting bulges the outline by at most a quarter of the smoothing.
+        float bulge = MathF.Max(smooth, 0f) * 0.25f;
+        return new(ArtShapeKind.Union, smooth, 0f, 0f, 0f, 0f, null, this, other,
+            MathF.Min(Left, other.Left) - bulge, MathF.Min(Top, other.Top) - bulge, MathF.Max(Right, other.Right) + bulge, MathF.Max(Bottom, other.Bottom) + bulge);
+    }
 
     /// <summary>This shape with the other one cut out.</summary>
     public ArtShape Subtract(ArtShape other) => new(ArtShapeKind.Subtract, 0f, 0f, 0f, 0f, 0f, null, this, other, Left, Top, Right, Bottom);
@@ -121,12 +125,24 @@ public sealed class ArtShape
             }
             case ArtShapeKind.Union:
             {
-                float d1 = _first!.Distance(x, y), d2 = _second!.Distance(x, y);
+                // The distance to a part's bounds is a lower bound of the distance to the part:
+                // measure the nearer part first and skip the other when it cannot matter.
+                ArtShape near = _first!, far = _second!;
+                if (far.BoundsDistance(x, y) < near.BoundsDistance(x, y)) (near, far) = (far, near);
+                float d1 = near.Distance(x, y);
+                if (far.BoundsDistance(x, y) - d1 >= _a) return d1;
+                float d2 = far.Distance(x, y);
                 if (_a <= 0f) return MathF.Min(d1, d2);
                 float h = Math.Clamp(0.5f + 0.5f * (d2 - d1) / _a, 0f, 1f);
                 return d2 + (d1 - d2) * h - _a * h * (1f - h);
             }
-            case ArtShapeKind.Subtract: return MathF.Max(_first!.Distance(x, y), -_second!.Distance(x, y));
+            case ArtShapeKind.Subtract:
+            {
+                float d = _first!.Distance(x, y);
+                // Far outside the cut-out its negated distance is below d and cannot win the max.
+                if (-_second!.BoundsDistance(x, y) <= d) return d;
+                return MathF.Max(d, -_second.Distance(x, y));
+            }
             case ArtShapeKind.Grow: return _first!.Distance(x, y) - _a;
             case ArtShapeKind.Stroke: return MathF.Abs(_first!.Distance(x, y)) - _a;
             default:
@@ -136,6 +152,13 @@ public sealed class ArtShape
                 return _first!.Distance(_a + dx * _c + dy * _d, _b - dx * _d + dy * _c);
             }
         }
+    }
+
+    /// <summary>Distance from a point outside the bounds to them; 0 inside.</summary>
+    public float BoundsDistance(float x, float y)
+    {
+        float dx = MathF.Max(MathF.Max(Left - x, x - Right), 0f), dy = MathF.Max(MathF.Max(Top - y, y - Bottom), 0f);
+        return MathF.Sqrt(dx * dx + dy * dy);
     }
 
     // A close approximation that is exact on the axes; good enough for one pixel of coverage.

@@ -27,10 +27,18 @@ public static class MonsterAnimations
     /// <summary>Raised at the end of "Die" and "Win": the name the animation-end reporter listens for.</summary>
     public const string EndEvent = "OnEndAnim";
 
+    /// <summary>The dark boss's summoning raises these, one per summoned monster, then <see cref="SpawnEndEvent"/>.</summary>
+    public static readonly string[] SpawnEvents = ["OnSpawn1", "OnSpawn2", "OnSpawn3", "OnSpawn4", "OnSpawn5"];
+
+    public const string SpawnEndEvent = "OnSpawnAnimEnd";
+
+    /// <summary>Length of the dark boss's summoning, which plays once per raise of "isSkill".</summary>
+    public const float SummonSeconds = 2f;
+
     public const float DieSeconds = 0.6f;
     public const float WinSeconds = 1.0f;
 
-    private const string Rig = "Rig", Body = "Rig/Body", Eyes = "Rig/Eyes", Deco = "Rig/Deco", Frost = "Rig/Frost";
+    private const string Shadow = "Shadow", Rig = "Rig", Body = "Rig/Body", Eyes = "Rig/Eyes", Deco = "Rig/Deco", Frost = "Rig/Frost";
 
     private static readonly ConcurrentDictionary<(WalkStyle, bool, int), AnimatorController> Controllers = new();
 
@@ -135,26 +143,41 @@ public static class MonsterAnimations
 
     private static AnimationClip SkillClip(int skill, float k)
     {
+        if (skill == 2) return SummonClip(k);
         var clip = new AnimationClip(Skill, 0.6f, loop: true);
         clip.Scale(Rig).Key(0f, Vector3.One).Key(0.3f, new Vector3(1.1f, 0.92f, 1f), Ease.InOutSine).Key(0.6f, Vector3.One, Ease.InOutSine);
-        switch (skill)
+        if (skill == 1)
         {
-            case 1:
-                // The shield plate comes up in front and glints.
-                clip.Move(Deco).Key(0f, new Vector3(-0.1f * k, 0.12f * k)).Key(0.3f, new Vector3(-0.12f * k, 0.14f * k), Ease.InOutSine).Key(0.6f, new Vector3(-0.1f * k, 0.12f * k), Ease.InOutSine);
-                clip.Scale(Deco).Key(0f, new Vector3(1.2f, 1.2f, 1f));
-                clip.Tint(Body).Key(0f, new Color(0.85f, 0.9f, 1f));
-                break;
-            case 2:
-                // Seven wisps: a seventh of a turn per pass loops seamlessly.
-                clip.Rotate(Deco).Key(0f, 0f).Key(0.6f, -360f / 7f);
-                clip.Scale(Deco).Key(0f, new Vector3(1.15f, 1.15f, 1f)).Key(0.3f, new Vector3(1.3f, 1.3f, 1f), Ease.InOutSine).Key(0.6f, new Vector3(1.15f, 1.15f, 1f), Ease.InOutSine);
-                clip.Move(Rig).Key(0f, Vector3.Zero).Key(0.3f, new Vector3(0f, 0.08f * k), Ease.InOutSine).Key(0.6f, Vector3.Zero, Ease.InOutSine);
-                break;
-            default:
-                clip.Rotate(Deco).Key(0f, -10f).Key(0.3f, 10f, Ease.InOutSine).Key(0.6f, -10f, Ease.InOutSine);
-                break;
+            // The shield plate comes up in front and stays raised while the skill lasts.
+            clip.Move(Deco).Key(0f, new Vector3(-0.1f * k, 0.12f * k)).Key(0.3f, new Vector3(-0.12f * k, 0.14f * k), Ease.InOutSine).Key(0.6f, new Vector3(-0.1f * k, 0.12f * k), Ease.InOutSine);
+            clip.Scale(Deco).Key(0f, new Vector3(1.2f, 1.2f, 1f));
+            clip.Tint(Body).Key(0f, new Color(0.85f, 0.9f, 1f));
         }
+        else
+        {
+            clip.Rotate(Deco).Key(0f, -10f).Key(0.3f, 10f, Ease.InOutSine).Key(0.6f, -10f, Ease.InOutSine);
+        }
+        return clip;
+    }
+
+    // The dark boss swells and throws out five little ones, then reports the end; it plays once
+    // and holds its last pose until the battle lowers "isSkill".
+    private static AnimationClip SummonClip(float k)
+    {
+        var clip = new AnimationClip(Skill, SummonSeconds);
+        var rig = clip.Scale(Rig).Key(0f, Vector3.One).Key(0.3f, new Vector3(1.12f, 0.9f, 1f), Ease.OutQuad);
+        var deco = clip.Rotate(Deco).Key(0f, 0f);
+        for (int i = 0; i < SpawnEvents.Length; i++)
+        {
+            float t = 0.45f + i * 0.25f;
+            rig.Key(t, new Vector3(0.92f, 1.12f, 1f), Ease.OutQuad).Key(t + 0.12f, new Vector3(1.1f, 0.92f, 1f), Ease.InOutSine);
+            clip.AddEvent(t, SpawnEvents[i]);
+        }
+        rig.Key(SummonSeconds, Vector3.One, Ease.InOutSine);
+        deco.Key(SummonSeconds, -720f / 7f, Ease.InOutSine);
+        clip.Scale(Deco).Key(0f, Vector3.One).Key(0.4f, new Vector3(1.3f, 1.3f, 1f), Ease.OutQuad).Key(1.7f, new Vector3(1.3f, 1.3f, 1f)).Key(SummonSeconds, Vector3.One, Ease.InQuad);
+        clip.Move(Rig).Key(0f, Vector3.Zero).Key(0.4f, new Vector3(0f, 0.08f * k), Ease.OutQuad).Key(1.7f, new Vector3(0f, 0.08f * k)).Key(SummonSeconds, Vector3.Zero, Ease.InQuad);
+        clip.OnEnd(SpawnEndEvent);
         return clip;
     }
 
@@ -169,6 +192,7 @@ public static class MonsterAnimations
         clip.Scale(Eyes).Key(0f, Vector3.One).Key(0.08f, Vector3.One).Key(0.14f, new Vector3(1.2f, 0.15f, 1f));
         clip.Tint(Body).Key(0f, Color.White).Key(0.3f, Color.White).Key(DieSeconds, new Color(1f, 1f, 1f, 0f));
         clip.Show(Deco).Key(0f, true).Key(0.45f, false);
+        clip.Tint(Shadow).Key(0f, Color.White).Key(0.3f, Color.White).Key(DieSeconds, new Color(1f, 1f, 1f, 0f));
         clip.OnEnd(EndEvent);
         return clip;
     }
@@ -185,6 +209,7 @@ public static class MonsterAnimations
         clip.Tint(Body).Key(0f, Color.White).Key(0.8f, Color.White).Key(WinSeconds, new Color(1f, 1f, 1f, 0f));
         clip.Show(Eyes).Key(0f, true).Key(0.85f, false);
         clip.Show(Deco).Key(0f, true).Key(0.85f, false);
+        clip.Tint(Shadow).Key(0f, Color.White).Key(0.8f, Color.White).Key(WinSeconds, new Color(1f, 1f, 1f, 0f));
         clip.OnEnd(EndEvent);
         return clip;
     }

@@ -3,8 +3,8 @@ using Quillstones.Engine;
 namespace Quillstones.Game;
 
 /// <summary>
-/// Builds a monster or boss model from its look: the animator on the given root, a ground shadow,
-/// and under "Rig" (the feet) the parts "Body", "Eyes", "Deco" and the hidden "Frost" shell.
+/// Builds a monster or boss model from its look: the animator on the given root, under "Rig" (the
+/// feet) the parts "Body", "Eyes", "Deco" and the hidden "Frost" shell, and a ground "Shadow".
 /// </summary>
 public static class MonsterModel
 {
@@ -14,9 +14,8 @@ public static class MonsterModel
         float size = look.Pixels / 100f * look.Scale;
         var feet = new Vector3(0f, -0.32f * size, 0f);
 
-        var shadow = new SceneObject(root.World, "Shadow", root) { LocalPosition = feet, LocalScale = new Vector3(size * 0.8f, size * 0.8f, 1f) };
-        Add(shadow, BattleSprites.Shadow, 0);
-
+        // The body comes first in the hierarchy, so a search for the model's first sprite renderer
+        // (for a hit flash) finds the body; drawing order comes from the sorting orders alone.
         var rig = new SceneObject(root.World, "Rig", root) { LocalPosition = feet, LocalScale = new Vector3(look.Scale, look.Scale, 1f) };
         var body = new SceneObject(root.World, "Body", rig);
         Add(body, look.BodySprite, 2);
@@ -28,10 +27,16 @@ public static class MonsterModel
         Add(frost, look.FrostSprite, 6);
         frost.SetActive(false);
 
+        var shadow = new SceneObject(root.World, "Shadow", root) { LocalPosition = feet, LocalScale = new Vector3(size * 0.8f, size * 0.8f, 1f) };
+        Add(shadow, BattleSprites.Shadow, 0);
+
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = MonsterAnimations.For(look);
         return animator;
     }
+
+    /// <summary>The body's renderer of a slime, monster or boss model: the one to flash on a hit.</summary>
+    public static SpriteRenderer? BodyOf(SceneObject model) => model.Find("Rig/Body")?.GetComponent<SpriteRenderer>();
 
     internal static SpriteRenderer Add(SceneObject obj, Sprite sprite, int order)
     {

@@ -323,15 +323,15 @@ public static class MonsterPictures
             },
             EyesAnchor = new Vector2(44f, 52f),
             PaintEyes = c => GlowEyes(c, 44f, 52f, 20f, 6f, Color.FromHex("#7FE0FF")),
-            DecoAnchor = new Vector2(34f, 70f),
+            DecoAnchor = new Vector2(27f, 76f),
             PaintDeco = c =>
             {
-                ArtShape plate = ArtShape.Polygon(14f, 50f, 34f, 44f, 54f, 50f, 52f, 74f, 34f, 94f, 16f, 74f).Grow(2f);
+                ArtShape plate = ArtShape.Polygon(9f, 60f, 27f, 55f, 45f, 60f, 43f, 80f, 27f, 97f, 11f, 80f).Grow(1.5f);
                 c.Outlined(plate, Color.FromHex("#7F9CF0"), Color.FromHex("#2A3E96"), Outline, 3f);
-                c.Fill(plate.Grow(-3.5f).Stroke(2.6f), ArtPalette.Crown);
-                ArtShape emblem = ArtMotifs.Star(34f, 66f, 9f, 4f);
+                c.Fill(plate.Grow(-3.2f).Stroke(2.4f), ArtPalette.Crown);
+                ArtShape emblem = ArtMotifs.Star(27f, 73f, 8f, 3.6f);
                 c.Outlined(emblem, Color.White, ArtPalette.Crown, ArtPalette.CrownDeep, 1.2f);
-                c.Fill(ArtShape.Ellipse(24f, 56f, 3f, 7f).Rotate(20f, 24f, 56f), Color.White.WithAlpha(0.6f));
+                c.Fill(ArtShape.Ellipse(18f, 65f, 2.6f, 6f).Rotate(20f, 18f, 65f), Color.White.WithAlpha(0.6f));
             },
         };
     }

@@ -22,11 +22,11 @@ public static class SlimeAnimations
 
     public const float IdleSeconds = 1.6f;
     public const float AttackSeconds = 0.36f;
-    public const float SkillSeconds = 0.7f;
+    public const float SkillSeconds = 0.5f;
     public const float SellSeconds = 0.5f;
     public const float LoseSeconds = 0.8f;
 
-    private const string Rig = "Rig", Body = "Rig/Body", Eyes = "Rig/Eyes", Crest = "Rig/Crest", Glow = "Rig/Glow", Aura = "Rig/Aura";
+    private const string Shadow = "Shadow", Rig = "Rig", Body = "Rig/Body", Eyes = "Rig/Eyes", Crest = "Rig/Crest", Glow = "Rig/Glow", Aura = "Rig/Aura";
 
     private static readonly Lazy<AnimatorController> PlainController = new(() => Build(false));
     private static readonly Lazy<AnimatorController> HeroController = new(() => Build(true));
@@ -82,16 +82,17 @@ public static class SlimeAnimations
         return clip;
     }
 
-    // A deep crouch, a leap with the element's glow flaring, and a bouncy landing.
+    // A deep crouch, a leap with the element's glow flaring, and a bouncy landing. Level 5
+    // slimes shoot with it, so it is short enough to replay on every shot.
     private static AnimationClip SkillClip()
     {
         var clip = new AnimationClip(Skill, SkillSeconds);
-        clip.Scale(Rig).Key(0f, Vector3.One).Key(0.14f, new Vector3(1.3f, 0.7f, 1f), Ease.OutQuad).Key(0.3f, new Vector3(0.82f, 1.26f, 1f), Ease.OutQuad)
-            .Key(0.5f, new Vector3(1.15f, 0.86f, 1f), Ease.InQuad).Key(SkillSeconds, Vector3.One, Ease.OutBack);
-        clip.Move(Rig).Key(0f, Vector3.Zero).Key(0.14f, Vector3.Zero).Key(0.3f, new Vector3(0f, 0.3f), Ease.OutQuad).Key(0.5f, Vector3.Zero, Ease.InQuad);
-        clip.Show(Glow).Key(0f, true).Key(0.62f, false);
-        clip.Scale(Glow).Key(0f, new Vector3(0.8f, 0.8f, 1f)).Key(0.3f, new Vector3(1.35f, 1.35f, 1f), Ease.OutQuad).Key(0.62f, new Vector3(1.1f, 1.1f, 1f));
-        clip.Rotate(Crest).Key(0f, 0f).Key(0.3f, 18f).Key(0.5f, -10f).Key(SkillSeconds, 0f);
+        clip.Scale(Rig).Key(0f, Vector3.One).Key(0.1f, new Vector3(1.28f, 0.72f, 1f), Ease.OutQuad).Key(0.22f, new Vector3(0.84f, 1.24f, 1f), Ease.OutQuad)
+            .Key(0.38f, new Vector3(1.12f, 0.88f, 1f), Ease.InQuad).Key(SkillSeconds, Vector3.One, Ease.OutBack);
+        clip.Move(Rig).Key(0f, Vector3.Zero).Key(0.1f, Vector3.Zero).Key(0.22f, new Vector3(0f, 0.22f), Ease.OutQuad).Key(0.38f, Vector3.Zero, Ease.InQuad);
+        clip.Show(Glow).Key(0f, true).Key(0.46f, false);
+        clip.Scale(Glow).Key(0f, new Vector3(0.8f, 0.8f, 1f)).Key(0.22f, new Vector3(1.35f, 1.35f, 1f), Ease.OutQuad).Key(0.46f, new Vector3(1.1f, 1.1f, 1f));
+        clip.Rotate(Crest).Key(0f, 0f).Key(0.22f, 18f).Key(0.38f, -10f).Key(SkillSeconds, 0f);
         return clip;
     }
 
@@ -101,6 +102,7 @@ public static class SlimeAnimations
         clip.Scale(Rig).Key(0f, Vector3.One).Key(0.12f, new Vector3(1.2f, 0.8f, 1f), Ease.OutQuad).Key(SellSeconds, new Vector3(0f, 0f, 1f), Ease.InBack);
         clip.Rotate(Rig).Key(0f, 0f).Key(0.12f, 0f).Key(SellSeconds, 200f, Ease.InQuad);
         clip.Move(Rig).Key(0f, Vector3.Zero).Key(0.12f, Vector3.Zero).Key(SellSeconds, new Vector3(0f, 0.3f), Ease.OutQuad);
+        clip.Scale(Shadow).Key(0f, Vector3.One).Key(SellSeconds, new Vector3(0f, 0f, 1f), Ease.InQuad);
         return clip;
     }
 

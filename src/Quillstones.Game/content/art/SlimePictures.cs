@@ -44,7 +44,6 @@ public static class SlimePictures
     // Element marks on the flanks: embers, snowflakes, twinkles.
     private static void Speckles(ArtCanvas c, float ox, float oy, float k, int element, ArtShape clip)
     {
-        (Color body, _) = ArtPalette.Element(element);
         Color mark = element switch
         {
             1 => Color.FromHex("#FFE08A").WithAlpha(0.9f),
@@ -63,7 +62,6 @@ public static class SlimePictures
             };
             c.Fill(s, mark, clip);
         }
-        _ = body;
     }
 
     /// <summary>The eye pair centred on (cx, cy).</summary>
