@@ -7,7 +7,7 @@ public static class BattleServices
 
     public static IBattleServices Current
     {
-        get => t_current ??= new LocalBattleServices();
+        get => t_current ??= new GameBattleServices();
         set => t_current = value;
     }
 }

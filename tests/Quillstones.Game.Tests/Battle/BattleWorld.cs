@@ -29,9 +29,10 @@ internal sealed class BattleWorld : IDisposable
         foreach (string table in JsonManager.TableNames) Assert.True(json.LoadTable(table), table);
         tables?.Invoke(json);
         NUserInfo.Ins.ingameData = new NGInGameData { gameMode = (int)mode };
-        Services = new LocalBattleServices();
+        Services = new RecordingBattleServices();
         BattleServices.Current = Services;
 
+        PopupTemplates.Register(library);
         BattleTemplates.Register(library);
         RegisterStandInModels(library);
         World.Scenes.Register(scene, _ => Manager = BattleSceneBuilder.Build(World));
@@ -43,7 +44,7 @@ internal sealed class BattleWorld : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public ClassicModeManager Manager { get; private set; } = null!;
-    public LocalBattleServices Services { get; }
+    public RecordingBattleServices Services { get; }
     public NGInGameData Data => NUserInfo.Ins.ingameData;
     public List<string> SoundsAsked { get; } = new();
     public EngineLog Log => (EngineLog)World.Log;
@@ -99,7 +100,7 @@ internal sealed class BattleWorld : IDisposable
 
     public void Dispose()
     {
-        BattleServices.Current = new LocalBattleServices();
+        BattleServices.Current = new GameBattleServices();
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 }

@@ -82,7 +82,13 @@ public sealed class BoardTests
         Assert.Equal(500 - price, battle.Data.Gold);
         Assert.Equal(1, battle.Data.SpawnSlimeCount);
         Assert.Equal(tiles, battle.Data.towerObjects.Count);
-        Assert.Contains("fail LoadAsset : PopupBoxNotifiObjects", battle.Messages);
+        battle.Host.Step();
+        SceneObject notice = Assert.Single(PopupBox.Ins.activePopupboxs);
+        Assert.Equal("PopupBoxNotifiObjects(Clone)", notice.Name);
+        Assert.Equal(JsonManager.Ins.getString(11), notice.GetComponent<PopupBoxNotifiObjects>()!.Notice_Text!.Value);
+        Assert.Equal("Popup_Middle(Clone)", notice.Parent!.Name);
+        battle.StepSeconds(1.5);
+        Assert.Empty(PopupBox.Ins.activePopupboxs);
     }
 
     [Fact]

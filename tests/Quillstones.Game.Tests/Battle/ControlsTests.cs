@@ -20,6 +20,16 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void EscapeDoesNothingWhileAPopupIsOpen()
+    {
+        using var battle = new BattleWorld();
+        PopupBox.Ins.Show(PopupBoxType.PopupBoxNotifiObjects, new PopupBoxNotifiObjectsParam { NotifiText = "hello", waitTime = 5 });
+        battle.Host.PressAndReleaseKey(Key.Escape);
+        Assert.Equal(1f, battle.World.Clock.TimeScale);
+        Assert.DoesNotContain("fail LoadAsset : PopupBoxPause", battle.Messages);
+    }
+
+    [Fact]
     public void ThePauseReplyRestoresTheSpeedChosenBefore()
     {
         using var battle = new BattleWorld();
@@ -141,7 +151,7 @@ public sealed class ControlsTests
     [Fact]
     public void ABattleOpenedFromTheLobbyShowsTheStartAdvertisement()
     {
-        using var battle = new BattleWorld(beforeStart: b => ((LocalBattleServices)BattleServices.Current).BeforeScene = SceneType.Lobby);
+        using var battle = new BattleWorld(beforeStart: b => ((RecordingBattleServices)BattleServices.Current).BeforeScene = SceneType.Lobby);
         Assert.Equal([BattleAdvertType.GameDefalut], battle.Services.ShownAdverts);
         Assert.True(battle.Manager.isAds);
     }
