@@ -64,6 +64,8 @@ public sealed class TowerObject : Component
         }
 
         NUserInfo user = NUserInfo.Ins;
+        if (level > 1) CountMerge(user.ingameData.mergeSlimeTypeCount, kind, level);
+
         long skillLevel = user.GetResources(ResourceType.SlimeSkillUpgrade, kind, -1).Value1;
         SlimeSkillUpgrade? skill = null;
         foreach (SlimeSkillUpgrade k in tables.SlimeSkillUpgrade)
@@ -107,6 +109,18 @@ public sealed class TowerObject : Component
         InitSlimeInfo();
         if (!Owner.Exists || Owner.IsDestroyPending) return;
         isAttack = true;
+    }
+
+    /// <summary>Counts a slime made by merging, by kind and level, for the quests.</summary>
+    private static void CountMerge(List<NGCollectType> counts, int kind, int level)
+    {
+        for (int i = 0; i < counts.Count; i++)
+        {
+            if (counts[i].Type2 != kind || counts[i].Type3 != level) continue;
+            counts[i].Value1 += 1;
+            return;
+        }
+        counts.Add(new NGCollectType { Type1 = (int)PCollectType.MergeSlime, Type2 = kind, Type3 = level, Value1 = 1 });
     }
 
     public void InitSlimeInfo()

@@ -80,6 +80,7 @@ internal sealed class BattleWorld : IDisposable
     {
         library.RegisterTemplate("InGamePrefab/Monster/Monster001", BuildModel);
         for (int boss = 1; boss <= 5; boss++) library.RegisterTemplate($"InGamePrefab/Boss/Boss{boss:00}", BuildModel);
+        library.RegisterTemplate(TowerObject.FallbackModelPath, root => root.AddComponent<SlimeObject>());
         library.RegisterSprite(BattleTemplates.GoldIconSprite, new Sprite("test/gold", new ImageData(4, 4)));
         library.RegisterSprite(BattleTemplates.LifeIconSprite, new Sprite("test/life", new ImageData(4, 4)));
     }

@@ -140,4 +140,29 @@ public sealed class BoardTests
         Assert.Equal(row.Price, info.Price);
         Assert.True(tower.isAttack);
     }
+
+    [Fact]
+    public void ASlimeMadeAboveLevelOneCountsForTheMergeQuestsByKindAndLevel()
+    {
+        using var battle = new BattleWorld();
+        TowerObject tower = battle.Data.towerObjects[0];
+        tower.Init(50, 4, (int)PRandomSlimeType.Ice);
+        tower.Init(51, 4, (int)PRandomSlimeType.Ice);
+        tower.Init(52, 3, (int)PRandomSlimeType.Ice);
+        tower.Init(53, 1, (int)PRandomSlimeType.Ice);
+
+        Assert.Equal([(5, 2, 4, 2L), (5, 2, 3, 1L)], battle.Data.mergeSlimeTypeCount.Select(c => (c.Type1, c.Type2, c.Type3, c.Value1)));
+        Assert.Contains("합성을 통한 Init", battle.Messages);
+    }
+
+    [Fact]
+    public void ASlimeWithoutATableRowShowsItsErrorAndIsRemoved()
+    {
+        using var battle = new BattleWorld();
+        TowerObject tower = battle.Data.towerObjects[0];
+        tower.Init(60, 9, (int)PRandomSlimeType.Fire);
+        battle.Host.Step();
+        Assert.False(tower.Owner.Exists);
+        Assert.Single(PopupBox.Ins.activePopupboxNames, n => n == "PopupBoxYes(Clone)");
+    }
 }
