@@ -29,6 +29,7 @@ public static class GameContent
         profile.LoadGameData();
         profile.ApplyDefaultLanguage();
         if (LanguageOf(options.Language) is { } forced) profile.saveInfo.Language = (int)forced;
+        BattleScenes.Register(world);
     }
 
     /// <summary>The interface language of a command-line code, or null for none or an unknown one.</summary>

@@ -19,6 +19,7 @@ public sealed class NGInGameData
     public int gameMode = (int)PGameMode.Classic;
     public int Round;
     public Dictionary<int, int> slimeIngameUpgrade = new();
+    public List<TowerObject> towerObjects = new();
     public int GoldStacked;
     public int MonsterKill;
     public int MergeCount;

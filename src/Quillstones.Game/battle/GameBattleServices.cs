@@ -1,0 +1,46 @@
+using Quillstones.Engine;
+
+namespace Quillstones.Game;
+
+/// <summary>The battle's services as the game provides them: the popup, advertising and error managers.</summary>
+public sealed class GameBattleServices : IBattleServices
+{
+    /// <summary>The scene the loader left; set by the scene loader when it opens a battle.</summary>
+    public SceneType BeforeScene { get; set; } = SceneType.End;
+
+    public void OnAdLoadNative() => GoogleAdsManager.Ins.OnAdLoadNative();
+
+    public void WatchAdsShow(int advertType, Action? done) => GoogleAdsManager.Ins.WatchAdsShow(advertType, done);
+
+    public SceneObject? ShowPopup(string popupType, BattlePopupRequest request)
+    {
+        if (!Enum.TryParse(popupType, out PopupBoxType type))
+        {
+            World.Current.Log.Error("fail LoadAsset : " + popupType);
+            return null;
+        }
+        PopupBoxBaseParam param = type == PopupBoxType.PopupBoxNotifiObjects
+            ? new PopupBoxNotifiObjectsParam { NotifiText = request.NotifiText, waitTime = request.waitTime }
+            : new PopupBoxBaseParam();
+        param.isNoTouch = request.isNoTouch;
+        param.NoTouchAlpha = request.NoTouchAlpha;
+        param.canvasType = request.canvasType switch
+        {
+            BattlePopupRequest.PopupMiddle => PopupCanvasType.Popup_Middle,
+            BattlePopupRequest.PopupTop => PopupCanvasType.Popup_Top,
+            _ => PopupCanvasType.Popup_Bottom,
+        };
+        return PopupBox.Ins.Show(type, param);
+    }
+
+    public void ClosePopup(SceneObject? popup) => PopupBox.Ins.Close(popup);
+
+    public int GetPopupCount() => PopupBox.Ins.GetPopupCount();
+
+    public void ShowError(int code) => ErrorManager.Ins.Show(code);
+
+    // The quest manager of the battle scene plugs in here once it exists.
+    public void InGameQuestDoneCheck()
+    {
+    }
+}
