@@ -5,7 +5,7 @@ using Quillstones.Engine.UI;
 namespace Quillstones.Game;
 
 /// <summary>One monster on the path: its model, health bar, walk from way point to way point and its ending.</summary>
-public sealed class MonsterObject : Component
+public sealed partial class MonsterObject : Component
 {
     public const string MonsterPath = "InGamePrefab/Monster/Monster";
     public const string BossPath = "InGamePrefab/Boss/Boss";

@@ -5,7 +5,7 @@ using Quillstones.Engine.UI;
 namespace Quillstones.Game;
 
 /// <summary>A slime on the board: its numbers, model and level badge.</summary>
-public sealed class TowerObject : Component
+public sealed partial class TowerObject : Component
 {
     public const string ModelPath = "InGamePrefab/Slime/Slime_";
     public const string FallbackModelPath = "InGamePrefab/Slime/Slime_003_5";
