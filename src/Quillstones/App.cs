@@ -29,7 +29,7 @@ internal static class App
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             case LaunchVerb.Simulate:
-                return Fail("simulate is not available yet: the battle simulator comes with the battle.", 2);
+                return SimulateCommand.Run(cmd);
         }
 
         try

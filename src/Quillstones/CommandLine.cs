@@ -8,6 +8,7 @@ public static class CommandLine
     public const int DefaultFrames = 30;
     public static readonly string[] Languages = ["en", "ko", "ja", "zh"];
     public static readonly string[] Modes = ["classic", "overload"];
+    public static readonly string[] Speeds = ["x1", "x2", "x3", "x4"];
 
     public const string Usage =
         """
@@ -15,7 +16,7 @@ public static class CommandLine
           quillstones [--scene NAME] [--mode classic|overload] [--data-dir DIR] [--lang en|ko|ja|zh] [--size WxH] [--fullscreen]
           quillstones screenshot --scene NAME --out FILE.png [--frames N] [--lang en|ko|ja|zh] [--size WxH] [--data-dir DIR] [--mode classic|overload]
           quillstones scenes         (lists the scenes --scene accepts)
-          quillstones simulate ...   (the battle simulator; not available yet)
+          quillstones simulate [--mode classic|overload] [--seed N] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--data-dir DIR]
           quillstones --help
         """;
 
@@ -27,7 +28,7 @@ public static class CommandLine
         switch (args[0])
         {
             case "screenshot": verb = LaunchVerb.Screenshot; i = 1; break;
-            case "simulate": return new LaunchCommand { Verb = LaunchVerb.Simulate };
+            case "simulate": verb = LaunchVerb.Simulate; i = 1; break;
             case "scenes" when args.Count == 1: return new LaunchCommand { Verb = LaunchVerb.ListScenes };
             case "play": i = 1; break;
             case "help" or "--help" or "-h": return new LaunchCommand { Verb = LaunchVerb.Help };
@@ -73,9 +74,12 @@ public static class CommandLine
                         throw new CommandLineException($"--frames needs a whole number from 1 to 100000, not '{text}'.");
                     cmd = cmd with { Frames = frames };
                     break;
+                case "--seed" or "--max-rounds" or "--speed" or "--json" or "--no-wall-clock" when verb == LaunchVerb.Simulate:
+                    cmd = SimulateOption(cmd, arg, args, ref i, inline);
+                    break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
-                        ? $"Unknown option '{arg}'{(verb == LaunchVerb.Screenshot ? " for screenshot" : "")}."
+                        ? $"Unknown option '{arg}'{(verb == LaunchVerb.Screenshot ? " for screenshot" : verb == LaunchVerb.Simulate ? " for simulate" : "")}."
                         : $"Unexpected argument '{arg}'.");
             }
         }
@@ -88,6 +92,25 @@ public static class CommandLine
                 throw new CommandLineException($"--out must name a .png file, not '{cmd.OutFile}'.");
         }
         return cmd;
+    }
+
+    private static LaunchCommand SimulateOption(LaunchCommand cmd, string arg, IReadOnlyList<string> args, ref int i, string? inline)
+    {
+        switch (arg)
+        {
+            case "--json" when inline is null: return cmd with { Json = true };
+            case "--no-wall-clock" when inline is null: return cmd with { WallClock = false };
+            case "--speed":
+                string speed = OneOf(Value(args, ref i, arg, inline).ToLowerInvariant(), Speeds, arg);
+                return cmd with { Speed = speed[1] - '0' };
+            case "--seed" or "--max-rounds":
+                string text = Value(args, ref i, arg, inline);
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 1_000_000)
+                    throw new CommandLineException($"{arg} needs a whole number from 0 to 1000000, not '{text}'.");
+                return arg == "--seed" ? cmd with { Seed = n } : cmd with { MaxRounds = n };
+            default:
+                throw new CommandLineException($"{arg} takes no value.");
+        }
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option, string? inline)

@@ -13,4 +13,9 @@ public sealed record LaunchCommand
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool Fullscreen { get; init; }
+    public int Seed { get; init; } = 1;
+    public int MaxRounds { get; init; }
+    public int Speed { get; init; } = 4;
+    public bool Json { get; init; }
+    public bool WallClock { get; init; } = true;
 }

@@ -12,6 +12,14 @@ public static class PercentHelper
     private static uint s_s0 = Seed0;
     private static uint s_s1 = Seed1;
 
+    /// <summary>Back to the fixed seed, then advanced by the given draws as start-up does; for runs that must repeat.</summary>
+    public static void Restart(int draws)
+    {
+        s_s0 = Seed0;
+        s_s1 = Seed1;
+        for (int i = 0; i < draws; i++) Next(ref s_s0, ref s_s1);
+    }
+
     /// <summary>One step of the generator on the given state; answers the raw 32-bit value.</summary>
     public static uint Next(ref uint s0, ref uint s1)
     {

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using Quillstones.Engine;
+
+namespace Quillstones.Game;
+
+/// <summary>
+/// One battle without a window: the shipped scene on a headless host, played by
+/// <see cref="SimulationBot"/> as fast as the machine allows. Everything the battle draws from
+/// (the engine's random source, the game's own generator, the profile) starts from the options, so
+/// a seed always plays the same battle.
+/// </summary>
+public sealed class BattleSimulation : IDisposable
+{
+    /// <summary>Frames between two decisions of the bot: about five a second at 40 frames a second.</summary>
+    public const int ThinkFrames = 8;
+
+    private readonly SimulationOptions _options;
+    private readonly string _dataDir;
+    private readonly bool _ownsDataDir;
+    private readonly SimulationBot _bot;
+    private int _playingRound;
+
+    public BattleSimulation(SimulationOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Speed is < 1 or > 4) throw new ArgumentOutOfRangeException(nameof(options), "speed must be 1 to 4");
+        _options = options;
+        _ownsDataDir = options.DataDirectory is null;
+        _dataDir = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "quillstones-sim-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDir);
+
+        Host = new HeadlessHost(options.Seed, options.FrameSeconds);
+        World world = Host.World;
+        world.MakeCurrent();
+        world.GetSystem<Storage>().Root = _dataDir;
+        ResourceLibrary library = world.GetSystem<ResourceLibrary>();
+        // Nobody listens: the battle asks for its sounds and gets silence, as on a machine without a device.
+        library.AudioGenerator = static _ => null;
+        PopupTemplates.Register(library);
+        BattleArt.Register(library);
+        BattleScenes.Register(world);
+
+        JsonManager tables = JsonManager.Ins;
+        foreach (string table in JsonManager.TableNames)
+            if (!tables.LoadTable(table)) throw new InvalidOperationException($"The table {table} did not load.");
+        NUserInfo user = NUserInfo.Ins;
+        user.LoadGameData();
+        // x3 and x4 are shop items; a profile that asks the simulator for them is given them.
+        if (options.Speed >= 3 && user.GetResources(ResourceType.Speed, 3, -1).Value1 <= 0) user.AddResources(ResourceType.Speed, 3, -1, 1);
+        if (options.Speed >= 4 && user.GetResources(ResourceType.Speed, 4, -1).Value1 <= 0) user.AddResources(ResourceType.Speed, 4, -1, 1);
+        user.ingameData = new NGInGameData { gameMode = (int)options.Mode };
+
+        PercentHelper.Restart((int)((uint)options.Seed % 65536));
+        BattleServices.Current = new GameBattleServices { BeforeScene = SceneType.Lobby };
+        world.Scenes.Load(options.Mode == PGameMode.Overload ? nameof(SceneType.Overload) : nameof(SceneType.Game));
+        Host.Step();
+        Manager = SceneObject.FindByName("GameManager")?.GetComponent<ClassicModeManager>()
+            ?? throw new InvalidOperationException("The battle scene has no GameManager.");
+        _bot = new SimulationBot(Host, Manager, options.Speed);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ClassicModeManager Manager { get; }
+
+    /// <summary>Plays the battle to its end; each ended round goes to <paramref name="onRound"/> as it ends.</summary>
+    public SimulationResult Run(Action<SimulationRound>? onRound = null)
+    {
+        var watch = Stopwatch.StartNew();
+        var result = new SimulationResult { Mode = _options.Mode, Seed = _options.Seed };
+        World world = Host.World;
+        long frame = 0;
+        while (true)
+        {
+            world.MakeCurrent();
+            Host.Step();
+            frame++;
+            if (Observe(result, onRound)) break;
+            if (world.Clock.Time >= _options.MaxGameSeconds)
+            {
+                result.Outcome = "time-limit";
+                break;
+            }
+            if (frame % ThinkFrames == 0) _bot.Act();
+            if (_bot.Finished)
+            {
+                result.Outcome = "lost";
+                break;
+            }
+        }
+        watch.Stop();
+        Summarise(result, world.Clock.Time, watch.Elapsed.TotalSeconds);
+        return result;
+    }
+
+    /// <summary>Records a round that has just ended; answers whether the run should stop.</summary>
+    private bool Observe(SimulationResult result, Action<SimulationRound>? onRound)
+    {
+        NGInGameData data = NUserInfo.Ins.ingameData;
+        ClassicModeManager m = Manager;
+        if (!m.Exists) return false;
+        bool playing = m.gameState == GameState.Play && !m.isGameOver;
+        if (playing)
+        {
+            if (_playingRound != 0 && _playingRound != data.Round) EndRound(result, onRound, _playingRound);
+            _playingRound = data.Round;
+            return false;
+        }
+        if (_playingRound == 0) return false;
+        int ended = _playingRound;
+        _playingRound = 0;
+        EndRound(result, onRound, ended);
+        return _options.MaxRounds > 0 && ended >= _options.MaxRounds && !m.isGameOver && SetOutcome(result, "max-rounds");
+    }
+
+    private static bool SetOutcome(SimulationResult result, string outcome)
+    {
+        result.Outcome = outcome;
+        return true;
+    }
+
+    private void EndRound(SimulationResult result, Action<SimulationRound>? onRound, int round)
+    {
+        NGInGameData data = NUserInfo.Ins.ingameData;
+        int slimes = 0, top = 0;
+        foreach (TowerObject tower in data.towerObjects)
+        {
+            if (!tower.Exists || tower.Owner.IsDestroyPending || tower.slimeInfo is not { } info) continue;
+            slimes++;
+            top = Math.Max(top, info.Level);
+        }
+        int upgrades = 0;
+        foreach (int bought in data.slimeIngameUpgrade.Values) upgrades += bought;
+        var line = new SimulationRound(round, Manager.Life, data.Gold, data.MonsterKill, data.BossKill, slimes, top,
+            data.MergeCount, upgrades, _bot.MineWorkers, Host.World.Clock.Time);
+        result.Rounds.Add(line);
+        onRound?.Invoke(line);
+    }
+
+    private void Summarise(SimulationResult result, double gameSeconds, double wallSeconds)
+    {
+        NUserInfo user = NUserInfo.Ins;
+        SimulationTotals totals = _bot.LastTotals ?? SimulationBot.Snapshot(user.ingameData);
+        JsonManager tables = JsonManager.Ins;
+        result.Round = totals.Round;
+        result.Lives = Manager.Exists ? Manager.Life : 0;
+        result.Kills = totals.Kills;
+        result.BossKills = totals.BossKills;
+        result.Merges = totals.Merges;
+        result.GoldSpent = totals.GoldSpent;
+        result.SlimesBought = totals.SlimesBought;
+        long elixir = totals.Round + (long)totals.BossKills * tables.classicMode.BOSS_KILL_ELIXIR;
+        if (_options.Mode == PGameMode.Overload && tables.overloadMode.GOlD_ELIXIR_DIV > 0)
+            elixir += totals.Gold / tables.overloadMode.GOlD_ELIXIR_DIV;
+        long balance = user.GetResources(ResourceType.Elixir, -1, -1).Value1;
+        result.ElixirPaid = _bot.PressedMain && balance - _bot.ElixirBefore > 0;
+        result.Elixir = result.ElixirPaid ? balance - _bot.ElixirBefore : elixir;
+        result.ElixirBalance = balance;
+        result.GameSeconds = gameSeconds;
+        result.WallSeconds = wallSeconds;
+    }
+
+    public void Dispose()
+    {
+        BattleServices.Current = new GameBattleServices();
+        if (!_ownsDataDir) return;
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,205 @@
+using Quillstones.Engine;
+using Quillstones.Engine.UI;
+
+namespace Quillstones.Game;
+
+/// <summary>
+/// Plays a battle the way a player does: it taps the buttons of the battle screen and drags slimes
+/// with the pointer at world points, never calling the battle's handlers itself. One decision per
+/// call: pick the speed, merge a triple, send a worker to the mine, buy a slime, buy an upgrade.
+/// </summary>
+public sealed class SimulationBot
+{
+    /// <summary>Game seconds the bot waits before it tries a move again that changed nothing.</summary>
+    public const double RetrySeconds = 5.0;
+
+    private const int DragFrames = 4;
+
+    private readonly HeadlessHost _host;
+    private readonly ClassicModeManager _m;
+    private readonly string _speedLabel;
+    private readonly List<TowerObject> _slimes = new();
+    private Button? _speed;
+    private double _mergeRetryAt;
+    private double _gameOverAt = -1;
+
+    public SimulationBot(HeadlessHost host, ClassicModeManager manager, int speed)
+    {
+        _host = host;
+        _m = manager;
+        _speedLabel = "x" + speed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ElixirBefore = NUserInfo.Ins.GetResources(ResourceType.Elixir, -1, -1).Value1;
+    }
+
+    /// <summary>The battle is over for the bot: lost, and the game over screen left (or never shown).</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>The bot pressed main on the game over screen.</summary>
+    public bool PressedMain { get; private set; }
+
+    /// <summary>The elixir balance before the battle.</summary>
+    public long ElixirBefore { get; }
+
+    /// <summary>The session's numbers when the battle was lost, before leaving it replaces the session.</summary>
+    public SimulationTotals? LastTotals { get; private set; }
+
+    /// <summary>Slimes working in the mine.</summary>
+    public int MineWorkers { get; private set; }
+
+    private double Now => _host.World.Clock.Time;
+
+    public void Act()
+    {
+        if (!_m.Exists)
+        {
+            Finished = true;
+            return;
+        }
+        if (_m.isGameOver)
+        {
+            OnGameOver();
+            return;
+        }
+        if (_host.World.Clock.TimeScale <= 0f) return;
+        if (!SpeedChosen()) return;
+        CollectSlimes();
+        if (TryMerge()) return;
+        if (TryBuy()) return;
+        TryUpgrade();
+    }
+
+    public static SimulationTotals Snapshot(NGInGameData data) =>
+        new(data.Round, data.MonsterKill, data.BossKill, data.MergeCount, data.GoldUse, data.SpawnSlimeCount, data.Gold);
+
+    // ---- speed ----------------------------------------------------------------------------
+
+    private bool SpeedChosen()
+    {
+        if (_m.txGameSpeed is not { } label || label.Value == _speedLabel) return true;
+        _speed ??= SceneObject.FindByName("btGameSpeed")?.GetComponent<Button>();
+        if (_speed is null) return true;
+        Tap(_speed);
+        return false;
+    }
+
+    // ---- buying ---------------------------------------------------------------------------
+
+    private bool TryBuy()
+    {
+        if (_m.btTowerSpawn is not { } buy || FreeTiles() == 0) return false;
+        if (NUserInfo.Ins.ingameData.Gold < SpawnCost) return false;
+        Tap(buy);
+        return true;
+    }
+
+    private bool TryUpgrade()
+    {
+        if (FreeTiles() > 0) return false;
+        int gold = NUserInfo.Ins.ingameData.Gold;
+        UISlimeUpgradeButton? best = null;
+        long bestValue = 0;
+        foreach (UISlimeUpgradeButton button in _m.slimeUpgradeButtons)
+        {
+            if (button.btUpgrade is not { Interactable: true } || _m.UpgradePrice(button.slimeProperty) > gold) continue;
+            long value = 0;
+            foreach (TowerObject slime in _slimes)
+                if (slime.slimeInfo is { } info && Family(info.SlimeID) == button.slimeProperty) value += info.Attack;
+            if (value > bestValue)
+            {
+                bestValue = value;
+                best = button;
+            }
+        }
+        if (best?.btUpgrade is not { } chosen) return false;
+        Tap(chosen);
+        return true;
+    }
+
+    private int SpawnCost => NUserInfo.Ins.ingameData.gameMode == (int)PGameMode.Overload
+        ? JsonManager.Ins.overloadMode.SLIME_SPAWN_COST
+        : JsonManager.Ins.classicMode.SLIME_SPAWN_COST;
+
+    // ---- merging --------------------------------------------------------------------------
+
+    /// <summary>Drags two slimes of a triple onto the third: the first drop starts the merge, the second completes it.</summary>
+    private bool TryMerge()
+    {
+        if (Now < _mergeRetryAt || _m.isMerge) return false;
+        if (!FindTriple(out TowerObject? target, out TowerObject? first, out TowerObject? second)) return false;
+        int merges = NUserInfo.Ins.ingameData.MergeCount;
+        SceneObject? tile = target!.Owner.Parent;
+        if (tile is null) return false;
+        Vector3 onto = tile.Position;
+        DragSlime(first!, onto);
+        if (_m.isMerge && second!.Exists) DragSlime(second, onto);
+        if (NUserInfo.Ins.ingameData.MergeCount == merges) _mergeRetryAt = Now + RetrySeconds;
+        return true;
+    }
+
+    private bool FindTriple(out TowerObject? target, out TowerObject? first, out TowerObject? second)
+    {
+        target = first = second = null;
+        // Lowest level first: cheap triples free tiles soonest.
+        for (int level = 1; level < 5; level++)
+        {
+            for (int i = 0; i < _slimes.Count; i++)
+            {
+                NGSlimeInfo a = _slimes[i].slimeInfo!;
+                if (a.Level != level) continue;
+                int found = 0;
+                for (int j = i + 1; j < _slimes.Count && found < 2; j++)
+                {
+                    NGSlimeInfo b = _slimes[j].slimeInfo!;
+                    if (b.Level != level || Family(b.SlimeID) != Family(a.SlimeID)) continue;
+                    if (found == 0) first = _slimes[j];
+                    else second = _slimes[j];
+                    found++;
+                }
+                if (found == 2)
+                {
+                    target = _slimes[i];
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private void DragSlime(TowerObject slime, Vector3 to) => _host.DragInWorld(slime.Owner.Position, to, DragFrames);
+
+    // ---- game over ------------------------------------------------------------------------
+
+    private void OnGameOver()
+    {
+        LastTotals ??= Snapshot(NUserInfo.Ins.ingameData);
+        if (_gameOverAt < 0) _gameOverAt = Now;
+        // The game over screen opens 4.5 s after the loss; without one the battle simply ends there.
+        if (Now - _gameOverAt > 8.0) Finished = true;
+    }
+
+    // ---- board ----------------------------------------------------------------------------
+
+    private void CollectSlimes()
+    {
+        _slimes.Clear();
+        foreach (TowerObject tower in NUserInfo.Ins.ingameData.towerObjects)
+            if (tower.Exists && !tower.Owner.IsDestroyPending && tower.slimeInfo is { Level: > 0 } && tower.Owner.Parent?.Tag == ClassicModeManager.TileTag)
+                _slimes.Add(tower);
+    }
+
+    private int FreeTiles()
+    {
+        if (_m.tileMapParent is not { } board) return 0;
+        int free = 0;
+        for (int i = 0; i < board.ChildCount; i++)
+        {
+            SceneObject tile = board.GetChild(i);
+            if (tile.Tag == ClassicModeManager.TileTag && tile.GetComponent<TileBuild>() is { isBuild: false }) free++;
+        }
+        return free;
+    }
+
+    private static int Family(int slimeId) => slimeId > 100 ? slimeId - 100 : slimeId;
+
+    private void Tap(Button button) => _host.Tap(RectTransform.Of(button.Owner).ScreenRect.Center);
+}

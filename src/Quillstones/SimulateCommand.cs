@@ -1,0 +1,26 @@
+using Quillstones.Game;
+
+namespace Quillstones;
+
+/// <summary>The simulate verb: one headless battle played by the bot, printed round by round. Needs no display.</summary>
+internal static class SimulateCommand
+{
+    public static int Run(LaunchCommand cmd)
+    {
+        string? dataDir = cmd.DataDirectory is { } dir ? Path.GetFullPath(dir) : null;
+        var options = new SimulationOptions
+        {
+            Mode = cmd.Mode == "overload" ? PGameMode.Overload : PGameMode.Classic,
+            Seed = cmd.Seed,
+            MaxRounds = cmd.MaxRounds,
+            Speed = cmd.Speed,
+            DataDirectory = dataDir,
+        };
+        TextWriter output = Console.Out;
+        using var simulation = new BattleSimulation(options);
+        SimulationResult result = simulation.Run(round => output.WriteLine(SimulationReport.RoundLine(round, cmd.Json)));
+        output.WriteLine(SimulationReport.Summary(result, cmd.Json, cmd.WallClock));
+        output.Flush();
+        return 0;
+    }
+}
