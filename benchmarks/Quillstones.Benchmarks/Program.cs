@@ -11,6 +11,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "simulate") return Simulate();
         if (args.Length > 0 && args[0] == "battle") return Battle();
+        if (args.Length > 0 && args[0] == "simulator") return SimulatorBenchmark.Report(seeds: 5);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -26,9 +26,16 @@ public sealed class CommandLineTests
         Assert.Equal(CommandLine.DefaultFrames, CommandLine.Parse(["screenshot", "--scene", "A", "--out", "a.png"]).Frames);
     }
 
+    [Fact]
+    public void SimulateOptionsAreRead()
+    {
+        LaunchCommand cmd = CommandLine.Parse(["simulate", "--mode", "overload", "--seed", "42", "--max-rounds=12", "--speed", "X2", "--json", "--no-wall-clock", "--data-dir", "/tmp/s"]);
+        Assert.Equal(new LaunchCommand { Verb = LaunchVerb.Simulate, Mode = "overload", Seed = 42, MaxRounds = 12, Speed = 2, Json = true, WallClock = false, DataDirectory = "/tmp/s" }, cmd);
+    }
+
     [Theory]
     [InlineData(new[] { "--help" }, LaunchVerb.Help)]
-    [InlineData(new[] { "simulate", "--rounds", "5" }, LaunchVerb.Simulate)]
+    [InlineData(new[] { "simulate", "--max-rounds", "5" }, LaunchVerb.Simulate)]
     [InlineData(new[] { "scenes" }, LaunchVerb.ListScenes)]
     [InlineData(new[] { "play", "--scene", "Lobby" }, LaunchVerb.Play)]
     public void TheFirstWordPicksTheCommand(string[] args, LaunchVerb verb)
@@ -52,6 +59,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "screenshot", "--scene", "A", "--out", "a.png", "--frames", "0" }, "--frames needs a whole number")]
     [InlineData(new[] { "screenshot", "--scene", "A", "--out", "a.png", "--frames", "-3" }, "--frames needs a whole number")]
     [InlineData(new[] { "screenshot", "--scene", "A", "--out", "a.png", "--fullscreen" }, "Unknown option '--fullscreen' for screenshot")]
+    [InlineData(new[] { "simulate", "--speed", "x5" }, "--speed must be one of x1, x2, x3, x4")]
+    [InlineData(new[] { "simulate", "--seed", "-1" }, "--seed needs a whole number")]
+    [InlineData(new[] { "simulate", "--max-rounds", "ten" }, "--max-rounds needs a whole number")]
+    [InlineData(new[] { "simulate", "--out", "a.png" }, "Unknown option '--out' for simulate")]
+    [InlineData(new[] { "--seed", "3" }, "Unknown option '--seed'")]
     public void BadArgumentsAreRefusedWithTheReason(string[] args, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

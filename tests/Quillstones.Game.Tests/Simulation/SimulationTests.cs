@@ -1,0 +1,65 @@
+namespace Quillstones.Game.Tests.Simulation;
+
+[Collection(nameof(SimulationCollection))]
+public sealed class SimulationTests
+{
+    private static (List<string> Lines, SimulationResult Result) Run(int seed, int maxRounds, PGameMode mode = PGameMode.Classic, bool json = false)
+    {
+        var lines = new List<string>();
+        using var simulation = new BattleSimulation(new SimulationOptions { Mode = mode, Seed = seed, MaxRounds = maxRounds });
+        SimulationResult result = simulation.Run(round => lines.Add(SimulationReport.RoundLine(round, json)));
+        lines.Add(SimulationReport.Summary(result, json, wallClock: false));
+        return (lines, result);
+    }
+
+    [Theory]
+    [InlineData(PGameMode.Classic, false)]
+    [InlineData(PGameMode.Overload, true)]
+    public void TheSameSeedPrintsTheSameBattleByteForByte(PGameMode mode, bool json)
+    {
+        (List<string> first, _) = Run(seed: 5, maxRounds: 3, mode, json);
+        (List<string> second, _) = Run(seed: 5, maxRounds: 3, mode, json);
+        Assert.Equal(string.Join('\n', first), string.Join('\n', second));
+    }
+
+    [Fact]
+    public void AShortRunStopsAfterTheLastRoundAskedFor()
+    {
+        (List<string> lines, SimulationResult result) = Run(seed: 2, maxRounds: 2);
+        Assert.Equal("max-rounds", result.Outcome);
+        Assert.Equal([1, 2], result.Rounds.Select(r => r.Round));
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("mode classic  seed 2  max-rounds  round 2", lines[^1]);
+        Assert.DoesNotContain("wall", lines[^1]);
+    }
+
+    [Fact]
+    public void TheBotBuysSlimesWithTheSummonButtonAndPlaysAtTheSpeedAskedFor()
+    {
+        using var simulation = new BattleSimulation(new SimulationOptions { Seed = 3, MaxRounds = 1, Speed = 2 });
+        SimulationResult result = simulation.Run();
+        Assert.True(result.SlimesBought > 0);
+        Assert.Equal(result.SlimesBought * JsonManager.Ins.classicMode.SLIME_SPAWN_COST, result.GoldSpent - UpgradeGold());
+        Assert.Equal("x2", simulation.Manager.txGameSpeed!.Value);
+        Assert.Equal(1.5f, simulation.Host.World.Clock.TimeScale);
+    }
+
+    private static int UpgradeGold()
+    {
+        int gold = 0;
+        foreach ((int element, int bought) in NUserInfo.Ins.ingameData.slimeIngameUpgrade)
+            for (int k = 0; k < bought; k++)
+                gold += JsonManager.Ins.classicMode.DEFALUT_SLIME_UPGRADE + JsonManager.Ins.classicMode.INCREASE_SLIME_UPGRADE * k;
+        return gold;
+    }
+
+    [Fact]
+    public void ALostBattleReportsTheRoundReachedAndTheElixirItEarns()
+    {
+        (_, SimulationResult result) = Run(seed: 1, maxRounds: 0);
+        Assert.Equal("lost", result.Outcome);
+        Assert.True(result.Lives <= 0);
+        Assert.Equal(result.Rounds[^1].Round, result.Round);
+        Assert.Equal(result.Round + result.BossKills * JsonManager.Ins.classicMode.BOSS_KILL_ELIXIR, result.Elixir);
+    }
+}
