@@ -17,9 +17,18 @@ internal static class SimulateCommand
             DataDirectory = dataDir,
         };
         TextWriter output = Console.Out;
-        using var simulation = new BattleSimulation(options);
-        SimulationResult result = simulation.Run(round => output.WriteLine(SimulationReport.RoundLine(round, cmd.Json)));
-        output.WriteLine(SimulationReport.Summary(result, cmd.Json, cmd.WallClock));
+        try
+        {
+            using var simulation = new BattleSimulation(options);
+            SimulationResult result = simulation.Run(round => output.WriteLine(SimulationReport.RoundLine(round, cmd.Json)));
+            output.WriteLine(SimulationReport.Summary(result, cmd.Json, cmd.WallClock));
+        }
+        catch (Exception e) when (Environment.GetEnvironmentVariable("QUILLSTONES_TRACE") is null)
+        {
+            output.Flush();
+            Console.Error.WriteLine($"quillstones: simulate failed: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
         output.Flush();
         return 0;
     }
