@@ -102,10 +102,11 @@ public sealed partial class MonsterObject : Component
         {
             case PBossProperty.Black:
                 this.moveSpeed *= 0.7f;
-                isSpawning = true;
+                _OnBossBlackSpawnSkill();
                 break;
             case PBossProperty.Shield:
                 this.moveSpeed *= 0.85f;
+                _OnBossShieldSkill();
                 break;
             case PBossProperty.Light:
                 this.moveSpeed *= 1.4f;
@@ -142,6 +143,7 @@ public sealed partial class MonsterObject : Component
             if (!isDieAnimPlay && animationEnd is not null && animationEnd.isAnimEnd) OnDieAnimEnd();
             return;
         }
+        if (isSpawning) _UpdateBlackSpawn();
         ClassicModeManager? manager = gameManager;
         if (manager is null || manager.isGameOver) return;
 
@@ -162,6 +164,7 @@ public sealed partial class MonsterObject : Component
         }
 
         if (sliderHealth is not null && objParentDamageText is not null) FollowWithHud();
+        _UpdateLightBeam();
     }
 
     private void ApplyDirection()

@@ -160,6 +160,7 @@ public sealed partial class TowerObject : Component
     {
         if (_slimeInfo is null) return;
         _slimeInfo.killCount += n;
+        gameManager?.OnSlimeKillCountChanged(_slimeInfo);
     }
 
     private static Slime? FindRow(List<Slime> rows, int kind, int level)
