@@ -9,4 +9,7 @@ public interface IBattleMine
     void OnClickAds();
     void OnGameOver();
     void OnGoldImageReflash();
+
+    /// <summary>A slime dropped on a mine slot; true when the mine takes it.</summary>
+    bool OnInputSlime(NGSlimeInfo slimeInfo);
 }
