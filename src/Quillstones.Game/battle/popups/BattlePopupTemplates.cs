@@ -152,13 +152,16 @@ public static class BattlePopupTemplates
                 HorizontalLayoutGroup layout = gold.Owner.AddComponent<HorizontalLayoutGroup>();
                 layout.Spacing = 8f;
                 layout.ChildAlignment = TextAnchor.MiddleRight;
-                layout.ControlChildWidth = false;
+                layout.ControlChildWidth = true;
                 layout.ControlChildHeight = false;
                 layout.ChildForceExpandWidth = false;
                 layout.ChildForceExpandHeight = false;
-                Icon(gold.Owner, "imgGold", BattleTemplates.GoldIconSprite, new Vector2(48f, 48f), Vector2.Half, Vector2.Zero);
+                LayoutElement iconSize = Icon(gold.Owner, "imgGold", BattleTemplates.GoldIconSprite, new Vector2(48f, 48f), Vector2.Half, Vector2.Zero).Owner.AddComponent<LayoutElement>();
+                iconSize.PreferredWidth = 48f;
+                iconSize.MinWidth = 48f;
                 Text goldText = Value(gold.Owner, "txGold", 40f, TextAnchor.MiddleRight);
                 goldText.Rect.SizeDelta = new Vector2(240f, 70f);
+                goldText.BestFit = false;
                 goldText.Color = UiStyle.GoldColor;
                 popup.objGold = gold.Owner;
                 values[i] = goldText;
@@ -179,28 +182,28 @@ public static class BattlePopupTemplates
         Image reward = Inset(p, "Reward", new Vector2(640f, 470f), new Vector2(370f, 0f));
         SceneObject r = reward.Owner;
         Text rewardTitle = Label(r, "Title", 2208, 38f);
-        rewardTitle.Rect.Place(new Vector2(0.5f, 1f), new Vector2(560f, 60f), new Vector2(0f, -44f));
+        rewardTitle.Rect.Place(new Vector2(0.5f, 1f), new Vector2(560f, 60f), new Vector2(0f, -40f));
         rewardTitle.Color = UiStyle.PanelBorderColor;
-        Icon(r, "imgElixir", ElixirIconSprite, new Vector2(96f, 96f), new Vector2(0.5f, 1f), new Vector2(-200f, -145f));
+        Icon(r, "imgElixir", ElixirIconSprite, new Vector2(90f, 90f), new Vector2(0.5f, 1f), new Vector2(-200f, -120f));
         Text elixir = Value(r, "txElixir", 76f, TextAnchor.MiddleLeft);
-        elixir.Rect.Place(new Vector2(0.5f, 1f), new Vector2(420f, 110f), new Vector2(70f, -145f));
+        elixir.Rect.Place(new Vector2(0.5f, 1f), new Vector2(420f, 100f), new Vector2(70f, -120f));
         elixir.Color = UiStyle.GoldColor;
         elixir.Bold = true;
         elixir.OutlineWidth = 3f;
         popup.txElixir = elixir;
 
-        Button ads = TextButton(r, "btAds", 2212, new Vector2(270f, 96f), ButtonLook.Primary, new Vector2(0.5f, 0f), new Vector2(-148f, 100f));
+        Button ads = TextButton(r, "btAds", 2212, new Vector2(270f, 96f), ButtonLook.Primary, new Vector2(0.5f, 0f), new Vector2(-148f, 92f));
         Text adsCount = Value(r, "txAdsCount", 32f);
-        adsCount.Rect.Place(new Vector2(0.5f, 0f), new Vector2(270f, 46f), new Vector2(-148f, 34f));
-        Button booster = TextButton(r, "btBooster", 2213, new Vector2(270f, 96f), ButtonLook.Normal, new Vector2(0.5f, 0f), new Vector2(148f, 100f));
+        adsCount.Rect.Place(new Vector2(0.5f, 0f), new Vector2(270f, 46f), new Vector2(-148f, 28f));
+        Button booster = TextButton(r, "btBooster", 2213, new Vector2(270f, 96f), ButtonLook.Normal, new Vector2(0.5f, 0f), new Vector2(148f, 92f));
         Text boosterCount = Value(r, "txBoosterCount", 32f);
-        boosterCount.Rect.Place(new Vector2(0.5f, 0f), new Vector2(270f, 46f), new Vector2(148f, 34f));
+        boosterCount.Rect.Place(new Vector2(0.5f, 0f), new Vector2(270f, 46f), new Vector2(148f, 28f));
         popup.btAds = ads;
         popup.txAdsCount = adsCount;
         popup.btBooster = booster;
         popup.txBoosterCount = boosterCount;
 
-        Image speech = UiStyle.CreateRect(r, "imgSpeech", new Vector2(330f, 62f), new Vector2(0.5f, 0f), new Vector2(-148f, 190f)).Owner.AddComponent<Image>();
+        Image speech = UiStyle.CreateRect(r, "imgSpeech", new Vector2(330f, 56f), new Vector2(0.5f, 0f), new Vector2(-148f, 168f)).Owner.AddComponent<Image>();
         speech.Color = Color.White;
         speech.CornerRadius = 26f;
         speech.BorderColor = UiStyle.PrimaryEdgeColor;
@@ -231,11 +234,11 @@ public static class BattlePopupTemplates
         SceneObject p = panel.Owner;
         PopupBoxResurrect popup = root.AddComponent<PopupBoxResurrect>();
 
-        RectTransform desc = UiStyle.CreateRect(p, "objDesc", new Vector2(900f, 250f), new Vector2(0.5f, 1f), new Vector2(0f, -200f));
+        RectTransform desc = UiStyle.CreateRect(p, "objDesc", new Vector2(900f, 280f), new Vector2(0.5f, 1f), new Vector2(0f, -205f));
         Text descText = Value(desc.Owner, "txDesc", 44f);
         descText.Wrap = true;
         descText.LineSpacing = 1.15f;
-        descText.Rect.Stretch(0f, 0f, 0f, 70f);
+        descText.Rect.Stretch(0f, 84f, 0f, 0f);
         Icon(desc.Owner, "imgElixir", ElixirIconSprite, new Vector2(60f, 60f), new Vector2(0.5f, 0f), new Vector2(-190f, 32f));
         Text elixir = Value(desc.Owner, "txElixir", 38f, TextAnchor.MiddleLeft);
         elixir.Rect.Place(new Vector2(0.5f, 0f), new Vector2(340f, 64f), new Vector2(20f, 32f));
@@ -263,19 +266,19 @@ public static class BattlePopupTemplates
 
     private static void BuildPause(SceneObject root)
     {
-        Image panel = Frame(root, new Vector2(1160f, 900f), PauseTitleTextId);
+        Image panel = Frame(root, new Vector2(1160f, 820f), PauseTitleTextId);
         SceneObject p = panel.Owner;
         PopupBoxPause popup = root.AddComponent<PopupBoxPause>();
 
-        (popup.sliderBGM, popup.txBGMVolume) = VolumeRow(p, "BGM", 2301, 245f);
-        (popup.sliderSFX, popup.txSFXVolume) = VolumeRow(p, "SFX", 2302, 115f);
+        (popup.sliderBGM, popup.txBGMVolume) = VolumeRow(p, "BGM", 2301, 215f);
+        (popup.sliderSFX, popup.txSFXVolume) = VolumeRow(p, "SFX", 2302, 85f);
 
         var size = new Vector2(320f, 110f);
-        popup.btRestart = TextButton(p, "btRestart", 2304, size, ButtonLook.Normal, Vector2.Half, new Vector2(-350f, -40f));
-        popup.btReturn = TextButton(p, "btReturn", 2303, size, ButtonLook.Primary, Vector2.Half, new Vector2(0f, -40f));
-        popup.btQuit = TextButton(p, "btQuit", 2305, size, ButtonLook.Danger, Vector2.Half, new Vector2(350f, -40f));
+        popup.btRestart = TextButton(p, "btRestart", 2304, size, ButtonLook.Normal, Vector2.Half, new Vector2(-350f, -65f));
+        popup.btReturn = TextButton(p, "btReturn", 2303, size, ButtonLook.Primary, Vector2.Half, new Vector2(0f, -65f));
+        popup.btQuit = TextButton(p, "btQuit", 2305, size, ButtonLook.Danger, Vector2.Half, new Vector2(350f, -65f));
 
-        GoogleAdsNativeObjects native = NativeAdvertPanel.Create(p, new Vector2(1000f, 170f), new Vector2(0.5f, 0f), new Vector2(0f, 120f));
+        GoogleAdsNativeObjects native = NativeAdvertPanel.Create(p, new Vector2(1000f, 170f), new Vector2(0.5f, 0f), new Vector2(0f, 50f));
         popup.adNativePanel = native.adNativePanel;
         popup.adIcon = native.adIcon;
         popup.adChoices = native.adChoices;
@@ -289,8 +292,8 @@ public static class BattlePopupTemplates
         Image row = Inset(parent, name + "Row", new Vector2(1000f, 110f), new Vector2(0f, y));
         Text label = Label(row.Owner, "Label", labelId, 40f, TextAnchor.MiddleLeft);
         label.Rect.Stretch(30f, 0f, 700f, 0f);
-        Slider slider = UiStyle.CreateSlider(row.Owner, "slider" + name, new Vector2(520f, 36f));
-        slider.Rect.AnchoredPosition = new Vector2(90f, 0f);
+        Slider slider = UiStyle.CreateSlider(row.Owner, "slider" + name, new Vector2(460f, 36f));
+        slider.Rect.AnchoredPosition = new Vector2(40f, 0f);
         Text value = Value(row.Owner, "tx" + name + "Volume", 44f, TextAnchor.MiddleRight);
         value.Rect.Place(new Vector2(1f, 0.5f), new Vector2(120f, 80f), new Vector2(-90f, 0f));
         value.Color = UiStyle.GoldColor;
@@ -302,7 +305,7 @@ public static class BattlePopupTemplates
 
     private static void BuildBossWarning(SceneObject root)
     {
-        RectTransform holder = UiStyle.CreateRect(root, "Banner", new Vector2(1920f, 260f), Vector2.Half, new Vector2(0f, 120f));
+        RectTransform holder = UiStyle.CreateRect(root, "Banner", new Vector2(1920f, 260f), Vector2.Half, new Vector2(0f, 50f));
         Image band = RectTransform.Create("Band", holder.Owner).Stretch().Owner.AddComponent<Image>();
         band.Color = Color.FromHex("#7A0F14").WithAlpha(0.94f);
         band.BorderColor = UiStyle.WarningColor;
@@ -315,12 +318,12 @@ public static class BattlePopupTemplates
             stripe.RaycastTarget = false;
         }
         Text warning = Label(holder.Owner, "txWarning", 2122, 110f);
-        warning.Rect.Stretch(0f, 10f, 0f, 100f);
+        warning.Rect.Stretch(0f, 100f, 0f, 10f);
         warning.Color = UiStyle.PrimaryColor;
         warning.Bold = true;
         warning.OutlineWidth = 4f;
         Text desc = Label(holder.Owner, "txDesc", 2121, 50f);
-        desc.Rect.Stretch(0f, 160f, 0f, 24f);
+        desc.Rect.Stretch(0f, 24f, 0f, 160f);
         desc.Bold = true;
 
         // Game time crawls while the boss enters, so the banner moves in real time.
@@ -343,24 +346,32 @@ public static class BattlePopupTemplates
 
     private static void BuildMySlime(SceneObject root)
     {
-        Image panel = Frame(root, new Vector2(1300f, 860f), MySlimeTitleTextId);
+        Image panel = Frame(root, new Vector2(1420f, 900f), MySlimeTitleTextId);
         SceneObject p = panel.Owner;
         PopupBoxMySlime popup = root.AddComponent<PopupBoxMySlime>();
-        const float cellW = 190f, cellH = 112f;
+        const float cellW = 190f, cellH = 104f, left = 60f;
+        for (int level = 1; level <= 5; level++)
+        {
+            float y = 255f - (level - 1) * (cellH + 8f);
+            Text name = Value(p, "txLevel" + level, 34f, TextAnchor.MiddleRight);
+            name.Rect.Place(Vector2.Half, new Vector2(110f, cellH), new Vector2(left - 3.5f * (cellW + 8f) - 30f, y));
+            name.Value = string.Format(CultureInfo.InvariantCulture, JsonManager.Ins.getString(2120), level);
+            name.Color = UiStyle.PanelBorderColor;
+        }
         for (int column = 0; column < ListedSlimes.Length; column++)
         {
             int id = ListedSlimes[column];
-            float x = (column - (ListedSlimes.Length - 1) * 0.5f) * (cellW + 8f);
+            float x = left + (column - (ListedSlimes.Length - 1) * 0.5f) * (cellW + 8f);
             for (int level = 1; level <= 5; level++)
             {
-                float y = 250f - (level - 1) * (cellH + 8f);
+                float y = 255f - (level - 1) * (cellH + 8f);
                 Image cell = Inset(p, string.Format(CultureInfo.InvariantCulture, "Slime_{0:000}_{1}", id, level), new Vector2(cellW, cellH), new Vector2(x, y));
-                Icon(cell.Owner, "imgSlime", string.Format(CultureInfo.InvariantCulture, "UI/Slime/Slime_{0:000}_{1}", id, level), new Vector2(92f, 92f), new Vector2(0f, 0.5f), new Vector2(54f, 0f));
+                Icon(cell.Owner, "imgSlime", string.Format(CultureInfo.InvariantCulture, "UI/Slime/Slime_{0:000}_{1}", id, level), new Vector2(88f, 88f), new Vector2(0f, 0.5f), new Vector2(40f, 0f));
                 Text count = Value(cell.Owner, "txSlimeCount", 38f, TextAnchor.MiddleRight);
-                count.Rect.Stretch(96f, 0f, 14f, 0f);
+                count.Rect.Stretch(100f, 0f, 16f, 0f);
                 popup.slimeList.Add(new UISlimesList { type = id, Level = level, txSlimeCount = count });
             }
         }
-        popup.btClose = TextButton(p, "btClose", 2218, new Vector2(320f, 100f), ButtonLook.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 74f));
+        popup.btClose = TextButton(p, "btClose", 2218, new Vector2(320f, 100f), ButtonLook.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 86f));
     }
 }

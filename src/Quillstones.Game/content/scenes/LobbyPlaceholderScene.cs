@@ -70,10 +70,10 @@ public static class LobbyPlaceholderScene
         notice.LineSpacing = 1.15f;
 
         Text best = UiStyle.CreateText(p, "txBestRound", string.Format(inv, T(BestRoundTextId), user.saveInfo.maxStage), 40f);
-        best.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(-280f, -10f));
+        best.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(-280f, 40f));
         Text elixir = UiStyle.CreateText(p, "txElixir",
             string.Format(inv, T(ElixirOwnedTextId), user.GetResources(ResourceType.Elixir, -1, -1).Value1.ToString("#,##0", inv)), 40f);
-        elixir.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(280f, -10f));
+        elixir.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(280f, 40f));
         elixir.Color = UiStyle.GoldColor;
 
         var bottom = new Vector2(0.5f, 0f);
