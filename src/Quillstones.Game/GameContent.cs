@@ -19,6 +19,7 @@ public static class GameContent
 
         ResourceLibrary lib = world.GetSystem<ResourceLibrary>();
         PopupTemplates.Register(lib);
+        BattlePopupTemplates.Register(lib);
         BattleArt.Register(lib);
         UiGalleryScene.Register(world);
         ArtGalleryScene.Register(world);
@@ -30,6 +31,7 @@ public static class GameContent
         profile.ApplyDefaultLanguage();
         if (LanguageOf(options.Language) is { } forced) profile.saveInfo.Language = (int)forced;
         BattleScenes.Register(world);
+        LobbyPlaceholderScene.Register(world);
     }
 
     /// <summary>The interface language of a command-line code, or null for none or an unknown one.</summary>

@@ -14,7 +14,7 @@ public static class CommandLine
         """
         Usage:
           quillstones [--scene NAME] [--mode classic|overload] [--data-dir DIR] [--lang en|ko|ja|zh] [--size WxH] [--fullscreen]
-          quillstones screenshot --scene NAME --out FILE.png [--frames N] [--lang en|ko|ja|zh] [--size WxH] [--data-dir DIR] [--mode classic|overload]
+          quillstones screenshot --scene NAME --out FILE.png [--frames N] [--lang en|ko|ja|zh] [--size WxH] [--data-dir DIR] [--mode classic|overload] [--popup NAME[,NAME]]
           quillstones scenes         (lists the scenes --scene accepts)
           quillstones simulate [--mode classic|overload] [--seed N] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--data-dir DIR]
           quillstones --help
@@ -67,6 +67,9 @@ public static class CommandLine
                     break;
                 case "--out" when verb == LaunchVerb.Screenshot:
                     cmd = cmd with { OutFile = Value(args, ref i, arg, inline) };
+                    break;
+                case "--popup" when verb == LaunchVerb.Screenshot:
+                    cmd = cmd with { Popup = Value(args, ref i, arg, inline) };
                     break;
                 case "--frames" when verb == LaunchVerb.Screenshot:
                     string text = Value(args, ref i, arg, inline);

@@ -18,4 +18,5 @@ public sealed record LaunchCommand
     public int Speed { get; init; } = 4;
     public bool Json { get; init; }
     public bool WallClock { get; init; } = true;
+    public string? Popup { get; init; }
 }
