@@ -12,6 +12,9 @@ public sealed partial class MonsterObject : ICombatTimed
     /// <summary>Length of the beam effect at scale 1.</summary>
     public const float BeamLength = 2.3f;
 
+    /// <summary>Seconds a lightning spark or beam stays lit after it was shown.</summary>
+    public const float LightningFlashSeconds = 0.35f;
+
     /// <summary>Chain links farther than this from the previous link deal nothing.</summary>
     public const float MaxLinkDistance = 6f;
 
@@ -338,7 +341,12 @@ public sealed partial class MonsterObject : ICombatTimed
     /// <summary>Shows the effect, creating it under the monster on first use; a missing effect stays absent.</summary>
     private void ShowEffect(ref SceneObject? effect, string path)
     {
-        if (effect is null || !effect.Exists) effect = Resources.Instantiate(path, Owner);
+        if (effect is null || !effect.Exists)
+        {
+            effect = Resources.Instantiate(path, Owner);
+            // The lightning effects loop while shown; on a monster a hit's spark and a chain's beam are a flash.
+            if (effect is not null && path != FireEffectPath) effect.AddComponent<EffectAutoHide>().seconds = LightningFlashSeconds;
+        }
         effect?.SetActive(true);
     }
 

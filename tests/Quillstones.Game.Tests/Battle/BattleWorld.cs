@@ -15,7 +15,7 @@ internal sealed class BattleWorld : IDisposable
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "qs-battle-" + Guid.NewGuid().ToString("N"));
 
     public BattleWorld(PGameMode mode = PGameMode.Classic, string scene = "Game", double frameSeconds = 1.0 / 40.0,
-        Action<JsonManager>? tables = null, Action<BattleWorld>? beforeStart = null)
+        Action<JsonManager>? tables = null, Action<BattleWorld>? beforeStart = null, bool combat = false)
     {
         Host = new HeadlessHost(seed: 7, frameSeconds);
         World.GetSystem<Storage>().Root = _dataDir;
@@ -34,6 +34,8 @@ internal sealed class BattleWorld : IDisposable
 
         PopupTemplates.Register(library);
         BattleTemplates.Register(library);
+        // Without the bullet templates slimes aim but never fire, so monsters walk undisturbed.
+        if (combat) CombatTemplates.Register(library);
         RegisterStandInModels(library);
         World.Scenes.Register(scene, _ => Manager = BattleSceneBuilder.Build(World));
         World.Scenes.Load(scene);

@@ -49,6 +49,7 @@ public static class BattleArt
         lib.RegisterSprite(BattleSprites.LifeIconPath, () => BattleSprites.LifeIcon);
         EffectArt.Register(lib);
         MineArt.Register(lib);
+        CombatArt.Register(lib);
     }
 
     /// <summary>Every path <see cref="Register"/> adds a sprite under.</summary>

@@ -19,7 +19,7 @@ public static class BattleModels
         foreach (int boss in BossArt.Kinds)
         {
             int b = boss;
-            library.RegisterTemplate(BossArt.TemplatePath(b), root => Monster(BossArt.BuildModel(root, b)));
+            library.RegisterTemplate(BossArt.TemplatePath(b), root => BossModel(BossArt.BuildModel(root, b), b));
         }
         foreach (int id in SlimeArt.Kinds)
         {
@@ -49,4 +49,11 @@ public static class BattleModels
 
     // The death and win animations end with "OnEndAnim"; the reporter on the same object hears it.
     private static void Monster(Animator animator) => animator.Owner.AddComponent<AnimationEnd>();
+
+    // The black boss's summoning raises its summoning moments on the animator's object.
+    private static void BossModel(Animator animator, int boss)
+    {
+        Monster(animator);
+        if (boss == (int)PBossProperty.Black) animator.Owner.AddComponent<BlackBoss>();
+    }
 }

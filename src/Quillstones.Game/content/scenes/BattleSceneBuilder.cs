@@ -66,6 +66,7 @@ public static class BattleSceneBuilder
 
         var bullets = new SceneObject(world, "Bullets");
         manager.objBulletParent = bullets;
+        CombatTemplates.FillPools(manager);
 
         Canvas monsterCanvas = UiStyle.CreateCanvas("MonsterCanvas", sortOrder: 5);
         manager.MonsterCanvas = monsterCanvas.Owner;

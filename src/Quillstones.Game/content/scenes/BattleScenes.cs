@@ -15,6 +15,7 @@ public static class BattleScenes
         ArgumentNullException.ThrowIfNull(world);
         ResourceLibrary library = world.GetSystem<ResourceLibrary>();
         BattleTemplates.Register(library);
+        CombatTemplates.Register(library);
         BattleModels.Register(library);
         bool warmedUp = false;
         foreach (string name in Names)

@@ -42,6 +42,7 @@ public static class BattleTemplates
         MonsterObject monster = root.AddComponent<MonsterObject>();
         monster.objHealth = library.LoadTemplate(MonsterHealth);
         monster.objParentDamageTextPrefab = library.LoadTemplate(DamageTextParent);
+        monster.objDamageTextPrefab = library.LoadTemplate(CombatTemplates.DamageText);
         monster.delayDieAnim = MonsterRemoveDelay;
     }
 
