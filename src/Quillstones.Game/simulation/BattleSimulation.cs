@@ -37,8 +37,11 @@ public sealed class BattleSimulation : IDisposable
         // Nobody listens: the battle asks for its sounds and gets silence, as on a machine without a device.
         library.AudioGenerator = static _ => null;
         PopupTemplates.Register(library);
+        BattlePopupTemplates.Register(library);
         BattleArt.Register(library);
         BattleScenes.Register(world);
+        // Main on the game over screen leads here, after the elixir is paid and the profile saved.
+        LobbyPlaceholderScene.Register(world);
 
         JsonManager tables = JsonManager.Ins;
         foreach (string table in JsonManager.TableNames)

@@ -6,7 +6,9 @@ namespace Quillstones.Game;
 /// <summary>
 /// Plays a battle the way a player does: it taps the buttons of the battle screen and drags slimes
 /// with the pointer at world points, never calling the battle's handlers itself. One decision per
-/// call: pick the speed, merge a triple, send a worker to the mine, buy a slime, buy an upgrade.
+/// call: close what covers the board (an advert once it may be closed, the mine's advert offer),
+/// pick the speed, merge a triple, send a worker to the mine, buy a slime, raise the mine or buy an
+/// element upgrade. When the battle is lost it presses main on the game over screen.
 /// </summary>
 public sealed class SimulationBot
 {
@@ -22,6 +24,14 @@ public sealed class SimulationBot
     private Button? _speed;
     private double _mergeRetryAt;
     private double _gameOverAt = -1;
+    private double _mineRetryAt;
+    private SceneObject? _mineTile;
+
+    /// <summary>Slimes the board keeps before one may go to the mine.</summary>
+    public const int MinBoardForMine = 5;
+
+    /// <summary>Game seconds after a loss without a game over screen before the bot gives up waiting.</summary>
+    public const double GameOverWaitSeconds = 15.0;
 
     public SimulationBot(HeadlessHost host, ClassicModeManager manager, int speed)
     {
@@ -55,16 +65,20 @@ public sealed class SimulationBot
             Finished = true;
             return;
         }
+        if (CloseAdvert()) return;
         if (_m.isGameOver)
         {
             OnGameOver();
             return;
         }
         if (_host.World.Clock.TimeScale <= 0f) return;
+        if (CloseMineOffer()) return;
         if (!SpeedChosen()) return;
         CollectSlimes();
         if (TryMerge()) return;
+        if (TrySendToMine()) return;
         if (TryBuy()) return;
+        if (TryRaiseMine()) return;
         TryUpgrade();
     }
 
@@ -167,14 +181,102 @@ public sealed class SimulationBot
 
     private void DragSlime(TowerObject slime, Vector3 to) => _host.DragInWorld(slime.Owner.Position, to, DragFrames);
 
-    // ---- game over ------------------------------------------------------------------------
+    // ---- mine -----------------------------------------------------------------------------
+
+    private MineManager? Mine => _m.mineManager as MineManager;
+
+    /// <summary>A level-1 slime of the family with the fewest level-1 slimes goes to a free slot: the one least likely to complete a triple.</summary>
+    private bool TrySendToMine()
+    {
+        if (Mine is not { } mine || _slimes.Count < MinBoardForMine || !HasFreeSlot(mine)) return false;
+        if (Now < _mineRetryAt) return false;
+        _mineTile ??= SceneObject.FindWithTag(MineManager.MineTileTag);
+        if (_mineTile is null) return false;
+        TowerObject? worker = null;
+        int fewest = int.MaxValue;
+        for (int i = 0; i < _slimes.Count; i++)
+        {
+            NGSlimeInfo info = _slimes[i].slimeInfo!;
+            if (info.Level != 1) continue;
+            int same = 0;
+            for (int j = 0; j < _slimes.Count; j++)
+                if (_slimes[j].slimeInfo is { Level: 1 } other && Family(other.SlimeID) == Family(info.SlimeID)) same++;
+            if (same < fewest)
+            {
+                fewest = same;
+                worker = _slimes[i];
+            }
+        }
+        if (worker is null) return false;
+        int before = mine.GetMiningCount();
+        DragSlime(worker, _mineTile.Position);
+        MineWorkers = mine.GetMiningCount();
+        if (MineWorkers == before) _mineRetryAt = Now + RetrySeconds;
+        return true;
+    }
+
+    private static bool HasFreeSlot(MineManager mine)
+    {
+        foreach (KeyValuePair<int, int> room in mine.slimeRooms)
+            if (room.Value == 0) return true;
+        return false;
+    }
+
+    /// <summary>Raises the mine once three slimes work there and the level-up button is offered.</summary>
+    private bool TryRaiseMine()
+    {
+        if (Mine is not { } mine || mine.btUpgrade is not { Interactable: true } button || !button.Owner.ActiveInHierarchy) return false;
+        if (mine.GetMiningCount() < 3) return false;
+        NGInGameData data = NUserInfo.Ins.ingameData;
+        if (MineManager.FindLevel(data.MineLevel + 1) is not { } next || data.Round < next.OpenRound || data.Gold < next.Cost) return false;
+        Tap(button);
+        return true;
+    }
+
+    /// <summary>The offer of the advert slot: the bot declines it.</summary>
+    private bool CloseMineOffer()
+    {
+        if (Mine?.popupBoxMineOpenParam is not { Exists: true } offer) return false;
+        if (FindButton(offer, "btClose") is not { } close) return false;
+        Tap(close);
+        return true;
+    }
+
+    // ---- adverts and game over ------------------------------------------------------------
+
+    /// <summary>A full-screen advert covers everything: close it once it may be closed (a rewarded one after its reward).</summary>
+    private bool CloseAdvert()
+    {
+        if (!GoogleAdsManager.HasInstance) return false;
+        GoogleAdsManager ads = GoogleAdsManager.Ins;
+        HouseAdvertCard? card = (ads.InterstitialAd as HouseInterstitialAdvert)?.Card;
+        if (card is not { Exists: true }) card = (ads.rewardedAd as HouseRewardedAdvert)?.Card;
+        if (card is not { Exists: true }) return false;
+        bool closable = card.Kind == HouseAdvertKind.Rewarded ? card.HasEarned : card.CanClose;
+        if (closable && card.GetComponent<HouseAdvertCardView>() is { } view) Tap(view.CloseButton);
+        return true;
+    }
 
     private void OnGameOver()
     {
         LastTotals ??= Snapshot(NUserInfo.Ins.ingameData);
         if (_gameOverAt < 0) _gameOverAt = Now;
-        // The game over screen opens 4.5 s after the loss; without one the battle simply ends there.
-        if (Now - _gameOverAt > 8.0) Finished = true;
+        if (_m.popupBoxGameOver is { Exists: true } popup && popup.GetComponent<PopupBoxGameOver>() is { btMain: { } main } && !PressedMain)
+        {
+            PressedMain = true;
+            Tap(main);
+            return;
+        }
+        // The game over screen opens 4.5 s after the loss; a battle without one ends there.
+        if (!PressedMain && Now - _gameOverAt > GameOverWaitSeconds) Finished = true;
+    }
+
+    private static Button? FindButton(SceneObject root, string name)
+    {
+        if (root.Name == name && root.GetComponent<Button>() is { } own) return own;
+        for (int i = 0; i < root.ChildCount; i++)
+            if (FindButton(root.GetChild(i), name) is { } found) return found;
+        return null;
     }
 
     // ---- board ----------------------------------------------------------------------------
