@@ -76,6 +76,7 @@ public sealed class BattleSimulation : IDisposable
         while (true)
         {
             world.MakeCurrent();
+            if (_bot.HasInput) _bot.ApplyNextInput();
             Host.Step();
             frame++;
             if (Observe(result, onRound)) break;
@@ -84,7 +85,7 @@ public sealed class BattleSimulation : IDisposable
                 result.Outcome = "time-limit";
                 break;
             }
-            if (frame % ThinkFrames == 0) _bot.Act();
+            if (!_bot.HasInput && frame % ThinkFrames == 0) _bot.Act();
             if (_bot.Finished)
             {
                 result.Outcome = "lost";
@@ -103,23 +104,19 @@ public sealed class BattleSimulation : IDisposable
         ClassicModeManager m = Manager;
         if (!m.Exists) return false;
         bool playing = m.gameState == GameState.Play && !m.isGameOver;
-        if (playing)
+        if (playing && _playingRound == data.Round) return false;
+        if (_playingRound != 0)
         {
-            if (_playingRound != 0 && _playingRound != data.Round) EndRound(result, onRound, _playingRound);
-            _playingRound = data.Round;
-            return false;
+            int ended = _playingRound;
+            EndRound(result, onRound, ended);
+            if (_options.MaxRounds > 0 && ended >= _options.MaxRounds && !m.isGameOver)
+            {
+                result.Outcome = "max-rounds";
+                return true;
+            }
         }
-        if (_playingRound == 0) return false;
-        int ended = _playingRound;
-        _playingRound = 0;
-        EndRound(result, onRound, ended);
-        return _options.MaxRounds > 0 && ended >= _options.MaxRounds && !m.isGameOver && SetOutcome(result, "max-rounds");
-    }
-
-    private static bool SetOutcome(SimulationResult result, string outcome)
-    {
-        result.Outcome = outcome;
-        return true;
+        _playingRound = playing ? data.Round : 0;
+        return false;
     }
 
     private void EndRound(SimulationResult result, Action<SimulationRound>? onRound, int round)

@@ -21,6 +21,11 @@ public sealed class SimulationBot
     private readonly ClassicModeManager _m;
     private readonly string _speedLabel;
     private readonly List<TowerObject> _slimes = new();
+    private PointerStep[] _input = new PointerStep[32];
+    private int _inputCount;
+    private int _inputNext;
+    private int _mergesBeforeTry = -1;
+    private int _workersBeforeTry = -1;
     private Button? _speed;
     private double _mergeRetryAt;
     private double _gameOverAt = -1;
@@ -138,15 +143,20 @@ public sealed class SimulationBot
     /// <summary>Drags two slimes of a triple onto the third: the first drop starts the merge, the second completes it.</summary>
     private bool TryMerge()
     {
+        int merges = NUserInfo.Ins.ingameData.MergeCount;
+        if (_mergesBeforeTry >= 0)
+        {
+            // The last try changed nothing (a slime moved under the pointer, say): leave it a while.
+            if (merges == _mergesBeforeTry) _mergeRetryAt = Now + RetrySeconds;
+            _mergesBeforeTry = -1;
+        }
         if (Now < _mergeRetryAt || _m.isMerge) return false;
         if (!FindTriple(out TowerObject? target, out TowerObject? first, out TowerObject? second)) return false;
-        int merges = NUserInfo.Ins.ingameData.MergeCount;
-        SceneObject? tile = target!.Owner.Parent;
-        if (tile is null) return false;
+        if (target!.Owner.Parent is not { } tile) return false;
         Vector3 onto = tile.Position;
         DragSlime(first!, onto);
-        if (_m.isMerge && second!.Exists) DragSlime(second, onto);
-        if (NUserInfo.Ins.ingameData.MergeCount == merges) _mergeRetryAt = Now + RetrySeconds;
+        DragSlime(second!, onto);
+        _mergesBeforeTry = merges;
         return true;
     }
 
@@ -179,7 +189,18 @@ public sealed class SimulationBot
         return false;
     }
 
-    private void DragSlime(TowerObject slime, Vector3 to) => _host.DragInWorld(slime.Owner.Position, to, DragFrames);
+    private void DragSlime(TowerObject slime, Vector3 to)
+    {
+        Vector2 from = _host.WorldToScreenPoint(slime.Owner.Position);
+        Vector2 onto = _host.WorldToScreenPoint(to);
+        Queue(PointerStepKind.Down, from);
+        for (int i = 1; i <= DragFrames; i++)
+        {
+            float t = i / (float)DragFrames;
+            Queue(PointerStepKind.Move, new Vector2(from.X + (onto.X - from.X) * t, from.Y + (onto.Y - from.Y) * t));
+        }
+        Queue(PointerStepKind.Up, onto);
+    }
 
     // ---- mine -----------------------------------------------------------------------------
 
@@ -188,8 +209,14 @@ public sealed class SimulationBot
     /// <summary>A level-1 slime of the family with the fewest level-1 slimes goes to a free slot: the one least likely to complete a triple.</summary>
     private bool TrySendToMine()
     {
-        if (Mine is not { } mine || _slimes.Count < MinBoardForMine || !HasFreeSlot(mine)) return false;
-        if (Now < _mineRetryAt) return false;
+        if (Mine is not { } mine) return false;
+        MineWorkers = mine.GetMiningCount();
+        if (_workersBeforeTry >= 0)
+        {
+            if (MineWorkers == _workersBeforeTry) _mineRetryAt = Now + RetrySeconds;
+            _workersBeforeTry = -1;
+        }
+        if (_slimes.Count < MinBoardForMine || !HasFreeSlot(mine) || Now < _mineRetryAt) return false;
         _mineTile ??= SceneObject.FindWithTag(MineManager.MineTileTag);
         if (_mineTile is null) return false;
         TowerObject? worker = null;
@@ -208,10 +235,8 @@ public sealed class SimulationBot
             }
         }
         if (worker is null) return false;
-        int before = mine.GetMiningCount();
         DragSlime(worker, _mineTile.Position);
-        MineWorkers = mine.GetMiningCount();
-        if (MineWorkers == before) _mineRetryAt = Now + RetrySeconds;
+        _workersBeforeTry = MineWorkers;
         return true;
     }
 
@@ -261,7 +286,8 @@ public sealed class SimulationBot
     {
         LastTotals ??= Snapshot(NUserInfo.Ins.ingameData);
         if (_gameOverAt < 0) _gameOverAt = Now;
-        if (_m.popupBoxGameOver is { Exists: true } popup && popup.GetComponent<PopupBoxGameOver>() is { btMain: { } main } && !PressedMain)
+        // Pressed again until the scene goes: a press can land while the screen still opens or an advert covers it.
+        if (_m.popupBoxGameOver is { Exists: true } popup && popup.GetComponent<PopupBoxGameOver>() is { btMain: { } main })
         {
             PressedMain = true;
             Tap(main);
@@ -303,5 +329,34 @@ public sealed class SimulationBot
 
     private static int Family(int slimeId) => slimeId > 100 ? slimeId - 100 : slimeId;
 
-    private void Tap(Button button) => _host.Tap(RectTransform.Of(button.Owner).ScreenRect.Center);
+    private void Tap(Button button)
+    {
+        Vector2 at = RectTransform.Of(button.Owner).ScreenRect.Center;
+        Queue(PointerStepKind.Down, at);
+        Queue(PointerStepKind.Up, at);
+    }
+
+    // ---- pointer script: one step per frame, as a hand would give it ----------------------
+
+    /// <summary>True while the last decision's pointer steps are still being played.</summary>
+    public bool HasInput => _inputNext < _inputCount;
+
+    /// <summary>Gives the host the pointer state of the coming frame.</summary>
+    public void ApplyNextInput()
+    {
+        PointerStep step = _input[_inputNext++];
+        switch (step.Kind)
+        {
+            case PointerStepKind.Down: _host.PointerDown(step.Screen); break;
+            case PointerStepKind.Move: _host.MovePointer(step.Screen); break;
+            default: _host.PointerUp(step.Screen); break;
+        }
+        if (_inputNext == _inputCount) _inputNext = _inputCount = 0;
+    }
+
+    private void Queue(PointerStepKind kind, Vector2 screen)
+    {
+        if (_inputCount == _input.Length) Array.Resize(ref _input, _input.Length * 2);
+        _input[_inputCount++] = new PointerStep(kind, screen);
+    }
 }

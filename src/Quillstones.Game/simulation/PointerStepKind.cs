@@ -1,0 +1,8 @@
+namespace Quillstones.Game;
+
+public enum PointerStepKind
+{
+    Down,
+    Move,
+    Up,
+}
