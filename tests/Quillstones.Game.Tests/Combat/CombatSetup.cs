@@ -9,8 +9,13 @@ internal static class CombatSetup
     /// <summary>Far below the board: no way point and no slime is anywhere near.</summary>
     public static readonly Vector3 Field = new(0f, -20f, 0f);
 
+    /// <summary>A battle whose slimes fire bullets, with the flames and lightning effects.</summary>
     public static BattleWorld CombatBattle(Action<JsonManager>? tables = null, Action<BattleWorld>? beforeStart = null) =>
-        new(tables: tables, beforeStart: beforeStart, combat: true);
+        new(tables: tables, combat: true, beforeStart: b =>
+        {
+            EffectArt.Register(b.World.GetSystem<ResourceLibrary>());
+            beforeStart?.Invoke(b);
+        });
 
     /// <summary>A started monster standing still at the given place.</summary>
     public static MonsterObject Monster(BattleWorld battle, int uid, long health, int property, Vector3 at)
