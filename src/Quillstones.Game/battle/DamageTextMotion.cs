@@ -9,7 +9,7 @@ namespace Quillstones.Game;
 /// </summary>
 public sealed class DamageTextMotion : Component
 {
-    private static readonly float[] s_lanes = [0f, -26f, 22f, -12f, 30f, -34f, 10f];
+    private static readonly float[] s_lanes = [0f, -42f, 38f, -20f, 50f, -56f, 18f];
     private static int s_nextLane;
 
     public float rise = 64f;
@@ -42,7 +42,7 @@ public sealed class DamageTextMotion : Component
         bool big = _text?.shownType is PDamageType.Critical;
         float up = 1f - (1f - t) * (1f - t);
         RectTransform rt = RectTransform.Of(Owner);
-        rt.AnchoredPosition = new Vector2(_lane, 8f + rise * up);
+        rt.AnchoredPosition = new Vector2(_lane, 26f + rise * up);
 
         // A quick overshoot, then settle: criticals land bigger.
         float settle = big ? 1.25f : 1f;

@@ -99,6 +99,9 @@ public sealed partial class MonsterObject : ICombatTimed
         if (objParentDamageText is null) return;
 
         FreeDamageText()?.Init(damage, type);
+        // Monsters that came later put their health bars above; the newest number goes on top.
+        SceneObject container = objParentDamageText;
+        if (container.Parent is { } canvas && container.SiblingIndex != canvas.ChildCount - 1) container.SetAsLastSibling();
 
         iHealth -= damage;
         if (sliderHealth is not null) sliderHealth.Value = iHealth;

@@ -40,8 +40,8 @@ public static class CombatArt
         }
     }
 
-    /// <summary>A normal shot: an orb 0.36 world units across with a halo in the element's colour.</summary>
-    public static Sprite Bullet(int element) => ArtCache.Get("Art/Bullet/" + element.ToString(CultureInfo.InvariantCulture), 36, 36, 100f, c =>
+    /// <summary>A normal shot: an orb 0.44 world units across with a halo in the element's colour.</summary>
+    public static Sprite Bullet(int element) => ArtCache.Get("Art/Bullet/" + element.ToString(CultureInfo.InvariantCulture), 44, 44, 100f, c =>
     {
         (Color body, Color deep) = ArtPalette.Element(element);
         c.Glow(ArtShape.Circle(50f, 50f, 26f), body.WithAlpha(0.55f), 22f);
