@@ -22,9 +22,6 @@ public static class BattleSceneBuilder
     public const string EndGateSprite = "Board/EndGate";
     public const string RangeSprite = "Effect/Range";
 
-    /// <summary>Ray layer of the tiles, above the slimes (layer 0) standing on them.</summary>
-    public const int TileLayer = 1;
-
     /// <summary>
     /// Width of the range circle at scale 1. A held slime scales it by 1.116 × (R − 0.18 (R − 1)),
     /// so at this width its rim lands close to the real reach, R + 1, for ranges 2 and 3.
@@ -100,8 +97,7 @@ public static class BattleSceneBuilder
             {
                 float x = (col - (Columns - 1) * 0.5f) * TileStep;
                 float y = ((Rows - 1) * 0.5f - row) * TileStep;
-                // Above the slimes' layer: a drop ray hits the tile under a slime once tile boxes are on.
-                var tile = new SceneObject(world, $"Tile_{row}_{col}", board) { Tag = ClassicModeManager.TileTag, Layer = TileLayer, LocalPosition = new Vector3(x, y, 0f) };
+                var tile = new SceneObject(world, $"Tile_{row}_{col}", board) { Tag = ClassicModeManager.TileTag, LocalPosition = new Vector3(x, y, 0f) };
                 BoxCollider box = tile.AddComponent<BoxCollider>();
                 box.Size = new Vector2(TileStep * 0.95f, TileStep * 0.95f);
                 box.Enabled = false;
