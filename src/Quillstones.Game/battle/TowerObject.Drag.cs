@@ -5,6 +5,7 @@ namespace Quillstones.Game;
 // Picking a slime up, dragging it and dropping it on a tile, the sell area or a mine slot.
 public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
 {
+    public const string TowerTag = "Tower";
     public const string SellTag = "SlimeSell";
     public const string MineTileTag = "MineTile";
     public const string TutoManagerName = "TutoManager";
@@ -94,7 +95,7 @@ public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandl
         m?.OffTowerRange();
 
         ray = e.ScreenPosition;
-        if (Physics.Raycast(ray, out hit))
+        if (DropRaycast(ray, out hit))
         {
             SceneObject target = hit.Object;
             World.Log.Info("Mouse Up " + target.Name);
@@ -280,6 +281,29 @@ public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandl
         SceneObject? obj = SceneObject.FindByName(TutoManagerName);
         found = obj is not null;
         return obj?.GetComponent<IBattleTuto>();
+    }
+
+    private List<RaycastHit>? _dropHits;
+
+    /// <summary>
+    /// The front-most drop target under the point. Slimes are things to pick up, not places to
+    /// drop on: the ray looks past them to the tile, sell area or mine slot below.
+    /// </summary>
+    private bool DropRaycast(Vector2 screen, out RaycastHit found)
+    {
+        List<RaycastHit> hits = _dropHits ??= new List<RaycastHit>(4);
+        hits.Clear();
+        Physics.RaycastAll(screen, hits);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Object.Tag == TowerTag) continue;
+            found = hits[i];
+            hits.Clear();
+            return true;
+        }
+        hits.Clear();
+        found = default;
+        return false;
     }
 
     /// <summary>The pointer's world point at the depth of the plane the board stands on.</summary>

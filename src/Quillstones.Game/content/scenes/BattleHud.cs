@@ -26,6 +26,14 @@ internal static class BattleHud
         return label;
     }
 
+    /// <summary>The sell area's plate: a warm red panel with a light rim, 2.5 × 1.5 world units.</summary>
+    public static Sprite SellPlate() => ArtCache.Get("Board/SellPlate", 250, 150, 250f, c =>
+    {
+        ArtShape plate = ArtShape.RoundRect(5f, 5f, 240f, 140f, 18f);
+        c.Fill(plate, Color.FromHex("#FF8A7A"));
+        c.Fill(plate.Grow(-4f), Color.FromHex("#5A3232"), Color.FromHex("#3E2222"));
+    });
+
     /// <summary>The skill picture of an element for the selected-slime panel: flame, crystal or bolt.</summary>
     public static Sprite SkillIcon(int element) => element switch
     {

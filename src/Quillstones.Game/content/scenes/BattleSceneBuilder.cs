@@ -22,9 +22,6 @@ public static class BattleSceneBuilder
     public const string EndGateSprite = "Board/EndGate";
     public const string RangeSprite = "Effect/Range";
 
-    /// <summary>Ray layer of the tiles, above the slimes (layer 0) standing on them.</summary>
-    public const int TileLayer = 1;
-
     /// <summary>
     /// Width of the range circle at scale 1. A held slime scales it by 1.116 × (R − 0.18 (R − 1)),
     /// so at this width its rim lands close to the real reach, R + 1, for ranges 2 and 3.
@@ -101,8 +98,7 @@ public static class BattleSceneBuilder
             {
                 float x = (col - (Columns - 1) * 0.5f) * TileStep;
                 float y = ((Rows - 1) * 0.5f - row) * TileStep;
-                // Above the slimes' layer: a drop ray hits the tile under a slime once tile boxes are on.
-                var tile = new SceneObject(world, $"Tile_{row}_{col}", board) { Tag = ClassicModeManager.TileTag, Layer = TileLayer, LocalPosition = new Vector3(x, y, 0f) };
+                var tile = new SceneObject(world, $"Tile_{row}_{col}", board) { Tag = ClassicModeManager.TileTag, LocalPosition = new Vector3(x, y, 0f) };
                 BoxCollider box = tile.AddComponent<BoxCollider>();
                 box.Size = new Vector2(TileStep * 0.95f, TileStep * 0.95f);
                 box.Enabled = false;
@@ -189,6 +185,11 @@ public static class BattleSceneBuilder
         var sell = new SceneObject(world, "SlimeSell") { Tag = "SlimeSell", LocalPosition = new Vector3(-8.05f, -4.45f, 0f) };
         BoxCollider box = sell.AddComponent<BoxCollider>();
         box.Size = new Vector2(2.6f, 1.6f);
+        // The plate is drawn in the world, under the units, so a slime dragged over it stays in sight.
+        SpriteRenderer plate = sell.AddComponent<SpriteRenderer>();
+        plate.Sprite = BattleHud.SellPlate();
+        plate.Size = new Vector2(2.5f, 1.5f);
+        plate.SortingLayer = ArtSorting.Tiles;
     }
 
     private static void BuildHud(SceneObject canvas, ClassicModeManager m)
@@ -282,8 +283,10 @@ public static class BattleSceneBuilder
         const float y = 20f;
 
         Image sell = BattleHud.Panel(canvas, "SellArea", new Vector2(250f, 150f), at, new Vector2(-805f, y));
-        sell.Color = Color.FromHex("#4A2A2A").WithAlpha(0.92f);
-        sell.BorderColor = Color.FromHex("#FF8A7A");
+        // Only the words and the coin; the plate itself is the world sprite of "SlimeSell".
+        sell.Color = Color.White.WithAlpha(0f);
+        sell.BorderWidth = 0f;
+        sell.EdgeHeight = 0f;
         sell.RaycastTarget = false;
         BattleHud.Localise(BattleHud.Label(sell.Owner, "Label", "SELL", 40f, new Vector2(230f, 60f), new Vector2(0f, 20f), TextAnchor.MiddleCenter, Vector2.Half), BattleHud.SellTextId);
         BattleHud.Icon(sell.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(0f, -35f));
