@@ -44,7 +44,7 @@ internal static class MineBattle
     public static string? LastNotice()
     {
         for (int i = PopupBox.Ins.activePopupboxs.Count - 1; i >= 0; i--)
-            if (PopupBox.Ins.activePopupboxs[i].GetComponent<PopupBoxNotifiObjects>() is { } notice) return notice.Notice_Text!.Value;
+            if (PopupBox.Ins.activePopupboxs[i].GetComponent<PopupBoxNotifiObjects>() is { } notice) return notice.param.NotifiText;
         return null;
     }
 

@@ -29,8 +29,8 @@ public static class MinePanel
     // Worker figures: back row inside the tunnel, front row before it (panel units from the centre).
     private static readonly Vector2[] WorkerAt =
     [
-        new(-54f, -58f), new(-14f, -62f), new(26f, -58f), new(64f, -62f),
-        new(-10f, -118f), new(44f, -122f), new(96f, -116f),
+        new(-54f, -82f), new(-16f, -86f), new(22f, -82f), new(60f, -86f),
+        new(-8f, -122f), new(44f, -126f), new(96f, -120f),
     ];
 
     private static readonly int[] WorkerKinds = [1, 2, 3, 1, 2, 3, 1];
@@ -131,7 +131,7 @@ public static class MinePanel
 
     private static void BuildCave(SceneObject p, MineManager mine)
     {
-        RectTransform caveRect = UiStyle.CreateRect(p, "Cave", new Vector2(300f, 170f), Vector2.Half, new Vector2(0f, -75f));
+        RectTransform caveRect = UiStyle.CreateRect(p, "Cave", new Vector2(300f, 170f), Vector2.Half, new Vector2(0f, -65f));
         Image cave = caveRect.Owner.AddComponent<Image>();
         cave.Sprite = Resources.LoadSprite(MineArt.CavePath);
         cave.RaycastTarget = false;
@@ -144,7 +144,7 @@ public static class MinePanel
         // The mine's own heap, growing with the pile index.
         for (int pile = 0; pile < MineArt.PileCount; pile++)
         {
-            Image heap = UiStyle.CreateRect(p, "objGold" + pile, new Vector2(96f, 72f), Vector2.Half, new Vector2(-103f, -118f)).Owner.AddComponent<Image>();
+            Image heap = UiStyle.CreateRect(p, "objGold" + pile, new Vector2(96f, 72f), Vector2.Half, new Vector2(-103f, -112f)).Owner.AddComponent<Image>();
             heap.Sprite = Resources.LoadSprite(MineArt.GoldPilePath(pile));
             heap.PreserveAspect = true;
             heap.RaycastTarget = false;
@@ -297,7 +297,7 @@ public static class MinePanel
         title.Owner.AddComponent<UIGetString>().ID = OfferTitleTextId;
 
         // A closed slot about to open: the padlock on a slot before the cave.
-        SceneObject art = UiStyle.CreateRect(panel.Owner, "Picture", new Vector2(300f, 170f), new Vector2(0.5f, 1f), new Vector2(0f, -145f)).Owner;
+        SceneObject art = UiStyle.CreateRect(panel.Owner, "Picture", new Vector2(300f, 170f), new Vector2(0.5f, 1f), new Vector2(0f, -105f)).Owner;
         Image cave = art.AddComponent<Image>();
         cave.Sprite = Resources.LoadSprite(MineArt.CavePath);
         cave.RaycastTarget = false;
@@ -320,7 +320,7 @@ public static class MinePanel
         plus.Bold = true;
 
         Text desc = UiStyle.CreateText(panel.Owner, "txDesc", "", 34f);
-        desc.Rect.Stretch(56f, 150f, 56f, 330f);
+        desc.Rect.Stretch(56f, 150f, 56f, 285f);
         desc.Wrap = true;
         desc.BestFit = true;
         desc.MinFontSize = 20f;
