@@ -8,8 +8,8 @@ public static class GameContent
     /// <summary>The options of this run; defaults until a host registers the game.</summary>
     public static LaunchOptions Launch { get; private set; } = new();
 
-    /// <summary>The scene a normal start opens; the gallery until the start-up scenes exist.</summary>
-    public static string? StartScene => UiGalleryScene.Name;
+    /// <summary>The scene a normal start opens; the plain lobby until the start-up scenes exist.</summary>
+    public static string? StartScene => LobbyPlaceholderScene.Name;
 
     public static void Register(World world, LaunchOptions options)
     {

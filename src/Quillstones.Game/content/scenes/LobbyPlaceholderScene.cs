@@ -70,17 +70,17 @@ public static class LobbyPlaceholderScene
         notice.LineSpacing = 1.15f;
 
         Text best = UiStyle.CreateText(p, "txBestRound", string.Format(inv, T(BestRoundTextId), user.saveInfo.maxStage), 40f);
-        best.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(-280f, 40f));
+        best.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(-280f, -30f));
         Text elixir = UiStyle.CreateText(p, "txElixir",
             string.Format(inv, T(ElixirOwnedTextId), user.GetResources(ResourceType.Elixir, -1, -1).Value1.ToString("#,##0", inv)), 40f);
-        elixir.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(280f, 40f));
+        elixir.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(280f, -30f));
         elixir.Color = UiStyle.GoldColor;
 
         var bottom = new Vector2(0.5f, 0f);
-        Button classic = UiStyle.CreateButton(p, "btClassic", T(2000), new Vector2(360f, 120f), ButtonLook.Primary, bottom, new Vector2(-390f, 200f));
-        Button overload = UiStyle.CreateButton(p, "btOverload", T(2001), new Vector2(360f, 120f), ButtonLook.Danger, bottom, new Vector2(0f, 200f));
-        Button gallery = UiStyle.CreateButton(p, "btGallery", T(3200), new Vector2(360f, 120f), ButtonLook.Normal, bottom, new Vector2(390f, 200f));
-        Button quit = UiStyle.CreateButton(p, "btQuit", T(2008), new Vector2(260f, 90f), ButtonLook.Plain, bottom, new Vector2(0f, 60f));
+        Button classic = UiStyle.CreateButton(p, "btClassic", T(2000), new Vector2(360f, 120f), ButtonLook.Primary, bottom, new Vector2(-390f, 130f));
+        Button overload = UiStyle.CreateButton(p, "btOverload", T(2001), new Vector2(360f, 120f), ButtonLook.Danger, bottom, new Vector2(0f, 130f));
+        Button gallery = UiStyle.CreateButton(p, "btGallery", T(3200), new Vector2(360f, 120f), ButtonLook.Normal, bottom, new Vector2(390f, 130f));
+        Button quit = UiStyle.CreateButton(p, "btQuit", T(2008), new Vector2(260f, 90f), ButtonLook.Plain, bottom, new Vector2(0f, 14f));
         classic.OnClick.Subscribe(_ => StartBattle(PGameMode.Classic)).AddTo(classic);
         overload.OnClick.Subscribe(_ => StartBattle(PGameMode.Overload)).AddTo(overload);
         gallery.OnClick.Subscribe(_ => World.Current.Scenes.Load(UiGalleryScene.Name)).AddTo(gallery);
