@@ -47,6 +47,7 @@ public static class BattleSceneBuilder
 
         var manager = new SceneObject(world, "GameManager").AddComponent<ClassicModeManager>();
         manager.Enabled = false;
+        QuestTemplates.AddQuestManager(world);
 
         BuildGround(world);
         BuildBoard(world, manager);
