@@ -64,6 +64,7 @@ public static class BattleSceneBuilder
         Canvas mainCanvas = UiStyle.CreateCanvas("MainCanvas", sortOrder: 10);
         manager.MainCanvas = mainCanvas.Owner;
         BuildHud(mainCanvas.Owner, manager);
+        TestToolPanel.Build(mainCanvas.Owner, manager);
 
         manager.Enabled = true;
         return manager;
