@@ -14,8 +14,8 @@ public static class QuestTemplates
     public const int DoneTextId = 3501;
     public const int RepeatTextId = 3502;
 
-    public static readonly Vector2 PanelSize = new(1240f, 860f);
-    public static readonly Vector2 RowSize = new(1150f, 104f);
+    public static readonly Vector2 PanelSize = new(1400f, 860f);
+    public static readonly Vector2 RowSize = new(1310f, 104f);
 
     private static readonly Color RowStripe = Color.FromHex("#8FA7D9").WithAlpha(0.16f);
     private static readonly Color RepeatColor = Color.FromHex("#5BC8F5");
@@ -59,9 +59,9 @@ public static class QuestTemplates
         Button close = UiStyle.CreateButton(panel.Owner, "btClose", "X", new Vector2(84f, 84f), ButtonLook.Danger, new Vector2(1f, 1f), new Vector2(-20f, 20f));
         if (close.Label is not null) close.Label.Bold = true;
 
-        var listSize = new Vector2(PanelSize.X - 60f, PanelSize.Y - 140f);
+        var listSize = new Vector2(PanelSize.X - 60f, PanelSize.Y - 120f);
         ScrollView scroll = UiStyle.CreateScrollView(panel.Owner, "scrollView", listSize);
-        scroll.Rect.Place(new Vector2(0.5f, 0f), listSize, new Vector2(0f, 30f));
+        scroll.Rect.Place(new Vector2(0.5f, 0f), listSize, new Vector2(0f, 28f));
         if (scroll.Owner.GetComponent<Image>() is { } back) back.Color = UiStyle.TrackColor;
         var group = scroll.Content!.Owner.AddComponent<VerticalLayoutGroup>();
         group.Spacing = 6f;
@@ -90,11 +90,11 @@ public static class QuestTemplates
         stripe.RaycastTarget = false;
         row.imgBackGround = stripe;
 
-        row.txMissionIndex = BattleHud.Label(root, "txMissionIndex", "", 36f, new Vector2(80f, 80f), new Vector2(56f, 0f), TextAnchor.MiddleRight, mid);
+        row.txMissionIndex = BattleHud.Label(root, "txMissionIndex", "", 36f, new Vector2(80f, 80f), new Vector2(14f, 0f), TextAnchor.MiddleRight, mid);
         row.txMissionIndex.Color = UiStyle.GoldColor;
 
         // One-time quests wear a check box, repeatable ones a "repeat" badge in the same place.
-        Image box = UiStyle.CreateRect(root, "imgCheckBackGround", new Vector2(58f, 58f), mid, new Vector2(144f, 0f)).Owner.AddComponent<Image>();
+        Image box = UiStyle.CreateRect(root, "imgCheckBackGround", new Vector2(58f, 58f), mid, new Vector2(110f, 0f)).Owner.AddComponent<Image>();
         box.Color = UiStyle.TrackColor;
         box.CornerRadius = 12f;
         box.BorderColor = UiStyle.PanelBorderColor;
@@ -108,7 +108,7 @@ public static class QuestTemplates
         check.Owner.SetActive(false);
         row.imgCheck = check.Owner;
 
-        Image badge = UiStyle.CreateRect(root, "imgLinkQuest", new Vector2(112f, 46f), mid, new Vector2(144f, 0f)).Owner.AddComponent<Image>();
+        Image badge = UiStyle.CreateRect(root, "imgLinkQuest", new Vector2(124f, 46f), mid, new Vector2(104f, 0f)).Owner.AddComponent<Image>();
         badge.Color = RepeatColor;
         badge.EdgeColor = RepeatEdge;
         badge.EdgeHeight = 4f;
@@ -127,7 +127,9 @@ public static class QuestTemplates
         row.imgLinkQuest = badge.Owner;
 
         Text title = UiStyle.CreateText(root, "txMissionTitle", "", 34f, TextAnchor.MiddleLeft);
-        title.Rect.Stretch(222f, 8f, 270f, 8f);
+        title.Rect.Stretch(248f, 8f, 420f, 8f);
+        // One line that shrinks to fit: a wrapped title would split its progress from its text.
+        title.Wrap = false;
         title.BestFit = true;
         title.MinFontSize = 18f;
         title.MaxFontSize = 34f;
@@ -135,12 +137,12 @@ public static class QuestTemplates
         row.txMissionTitle = title;
 
         var right = new Vector2(1f, 0.5f);
-        BattleHud.Icon(root, "imgRewardIcon", BattleTemplates.GoldIconSprite, 46f, new Vector2(-214f, 0f), right);
-        row.txMissionReward = BattleHud.Label(root, "txMissionReward", "", 36f, new Vector2(170f, 70f), new Vector2(-100f, 0f), TextAnchor.MiddleLeft, right);
+        BattleHud.Icon(root, "imgRewardIcon", BattleTemplates.GoldIconSprite, 46f, new Vector2(-176f, 0f), right);
+        row.txMissionReward = BattleHud.Label(root, "txMissionReward", "", 36f, new Vector2(140f, 70f), new Vector2(-28f, 0f), TextAnchor.MiddleLeft, right);
         row.txMissionReward.Color = UiStyle.GoldColor;
 
-        // A stamp over the end of the title: the quest is finished for this battle.
-        RectTransform stamp = UiStyle.CreateRect(root, "objDone", new Vector2(170f, 56f), right, new Vector2(-340f, 0f));
+        // A stamp between the title and the reward: the quest is finished for this battle.
+        RectTransform stamp = UiStyle.CreateRect(root, "objDone", new Vector2(150f, 56f), right, new Vector2(-246f, 0f));
         Image stampFace = stamp.Owner.AddComponent<Image>();
         stampFace.Color = UiStyle.PanelColor.WithAlpha(0.85f);
         stampFace.CornerRadius = 12f;

@@ -9,7 +9,7 @@ namespace Quillstones.Game;
 /// </summary>
 public static class TestToolPanel
 {
-    public static readonly Vector2 PanelSize = new(600f, 800f);
+    public static readonly Vector2 PanelSize = new(600f, 720f);
 
     private const float RowHeight = 58f;
     private const float Inner = 560f;
@@ -24,7 +24,7 @@ public static class TestToolPanel
         open.OnClick.Subscribe(_ => m.OnClickTestTool()).AddTo(open);
         m.btTestTool = open;
 
-        Image panel = UiStyle.CreatePanel(canvas, "imgTestTool", PanelSize, new Vector2(0f, 0.5f), new Vector2(PanelSize.X * 0.5f + 20f, 10f));
+        Image panel = UiStyle.CreatePanel(canvas, "imgTestTool", PanelSize, new Vector2(0f, 0.5f), new Vector2(20f, -40f));
         panel.Color = PanelTint.WithAlpha(0.96f);
         panel.BorderColor = PanelEdge;
         panel.RaycastTarget = true;
@@ -72,10 +72,10 @@ public static class TestToolPanel
         Tool(p, "btDamageInit", "Reset", y, 205f, 110f, m.OnClickDamageInit);
         y -= RowHeight * 0.5f + 64f;
 
-        m.txBullet = Text(p, "txBullet", y, 120f);
-        y -= 60f + 30f;
+        m.txBullet = Text(p, "txBullet", y, 110f);
+        y -= 70f;
         m.txMonsterHP = Text(p, "txMonsterHP", y, 40f);
-        y -= 20f + RowHeight * 0.5f + 8f;
+        y -= 50f;
 
         Tool(p, "btErrorDebug", "Copy state report", y, 0f, Inner, m.OnClickErrorDebug);
         p.SetActive(false);
