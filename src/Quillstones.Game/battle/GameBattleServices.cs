@@ -53,8 +53,5 @@ public sealed class GameBattleServices : IBattleServices
 
     public void ShowError(int code) => ErrorManager.Ins.Show(code);
 
-    // The quest manager of the battle scene plugs in here once it exists.
-    public void InGameQuestDoneCheck()
-    {
-    }
+    public void InGameQuestDoneCheck() => QuestManager.InGameQuestDoneCheck();
 }

@@ -53,6 +53,7 @@ public static class BattleSceneBuilder
 
         var manager = new SceneObject(world, "GameManager").AddComponent<ClassicModeManager>();
         manager.Enabled = false;
+        QuestTemplates.AddQuestManager(world);
 
         BuildGround(world);
         BuildBoard(world, manager);
@@ -70,6 +71,7 @@ public static class BattleSceneBuilder
         Canvas mainCanvas = UiStyle.CreateCanvas("MainCanvas", sortOrder: 10);
         manager.MainCanvas = mainCanvas.Owner;
         BuildHud(mainCanvas.Owner, manager);
+        TestToolPanel.Build(mainCanvas.Owner, manager);
 
         manager.Enabled = true;
         return manager;
