@@ -109,5 +109,6 @@ public sealed class SellAndMineTests
         public void OnClickAds() { }
         public void OnGameOver() { }
         public void OnGoldImageReflash() { }
+        public int GetMiningCount() => Takes ? Offered.Count : 0;
     }
 }
