@@ -19,6 +19,7 @@ public sealed class BattleSimulation : IDisposable
     private readonly bool _ownsDataDir;
     private readonly SimulationBot _bot;
     private int _playingRound;
+    private int _lives;
 
     public BattleSimulation(SimulationOptions options)
     {
@@ -67,7 +68,7 @@ public sealed class BattleSimulation : IDisposable
     public ClassicModeManager Manager { get; }
 
     /// <summary>Plays the battle to its end; each ended round goes to <paramref name="onRound"/> as it ends.</summary>
-    public SimulationResult Run(Action<SimulationRound>? onRound = null)
+    public SimulationResult Run(Action<SimulationRound>? onRound = null, Action? onFrame = null)
     {
         var watch = Stopwatch.StartNew();
         var result = new SimulationResult { Mode = _options.Mode, Seed = _options.Seed };
@@ -79,6 +80,7 @@ public sealed class BattleSimulation : IDisposable
             if (_bot.HasInput) _bot.ApplyNextInput();
             Host.Step();
             frame++;
+            onFrame?.Invoke();
             if (Observe(result, onRound)) break;
             if (world.Clock.Time >= _options.MaxGameSeconds)
             {
@@ -104,6 +106,7 @@ public sealed class BattleSimulation : IDisposable
         ClassicModeManager m = Manager;
         if (!m.Exists) return false;
         bool playing = m.gameState == GameState.Play && !m.isGameOver;
+        _lives = m.Life;
         if (playing && _playingRound == data.Round) return false;
         if (_playingRound != 0)
         {
@@ -131,10 +134,18 @@ public sealed class BattleSimulation : IDisposable
         }
         int upgrades = 0;
         foreach (int bought in data.slimeIngameUpgrade.Values) upgrades += bought;
-        var line = new SimulationRound(round, Manager.Life, data.Gold, data.MonsterKill, data.BossKill, slimes, top,
+        var line = new SimulationRound(round, Manager.Life, OnPath(), data.Gold, data.MonsterKill, data.BossKill, slimes, top,
             data.MergeCount, upgrades, _bot.MineWorkers, Host.World.Clock.Time);
         result.Rounds.Add(line);
         onRound?.Invoke(line);
+    }
+
+    private int OnPath()
+    {
+        int n = 0;
+        foreach (SceneObject monster in Manager.monsterObjects)
+            if (monster.Exists) n++;
+        return n;
     }
 
     private void Summarise(SimulationResult result, double gameSeconds, double wallSeconds)
@@ -143,7 +154,7 @@ public sealed class BattleSimulation : IDisposable
         SimulationTotals totals = _bot.LastTotals ?? SimulationBot.Snapshot(user.ingameData);
         JsonManager tables = JsonManager.Ins;
         result.Round = totals.Round;
-        result.Lives = Manager.Exists ? Manager.Life : 0;
+        result.Lives = _lives;
         result.Kills = totals.Kills;
         result.BossKills = totals.BossKills;
         result.Merges = totals.Merges;

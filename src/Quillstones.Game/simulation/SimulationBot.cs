@@ -111,21 +111,33 @@ public sealed class SimulationBot
         return true;
     }
 
+    /// <summary>
+    /// An element upgrade adds a tenth of the element's base attack on the board. It is bought when
+    /// that adds more damage per gold than a new level-1 slime would, or when no tile is free.
+    /// </summary>
     private bool TryUpgrade()
     {
-        if (FreeTiles() > 0) return false;
-        int gold = NUserInfo.Ins.ingameData.Gold;
+        NGInGameData data = NUserInfo.Ins.ingameData;
+        bool boardFull = FreeTiles() == 0;
+        double slimePerGold = boardFull ? 0 : LevelOneDps() / SpawnCost;
         UISlimeUpgradeButton? best = null;
-        long bestValue = 0;
+        double bestPerGold = slimePerGold;
         foreach (UISlimeUpgradeButton button in _m.slimeUpgradeButtons)
         {
-            if (button.btUpgrade is not { Interactable: true } || _m.UpgradePrice(button.slimeProperty) > gold) continue;
-            long value = 0;
+            int element = button.slimeProperty;
+            int price = _m.UpgradePrice(element);
+            if (button.btUpgrade is not { Interactable: true } || price > data.Gold || price <= 0) continue;
+            data.slimeIngameUpgrade.TryGetValue(element, out int bought);
+            double gain = 0;
             foreach (TowerObject slime in _slimes)
-                if (slime.slimeInfo is { } info && Family(info.SlimeID) == button.slimeProperty) value += info.Attack;
-            if (value > bestValue)
             {
-                bestValue = value;
+                if (slime.slimeInfo is not { AttackSpeed: > 0 } info || Family(info.SlimeID) != element) continue;
+                double baseAttack = info.Attack / (1.0 + UpgradeStep * bought);
+                gain += UpgradeStep * baseAttack * 1000.0 / info.AttackSpeed;
+            }
+            if (gain / price > bestPerGold)
+            {
+                bestPerGold = gain / price;
                 best = button;
             }
         }
@@ -133,6 +145,27 @@ public sealed class SimulationBot
         Tap(chosen);
         return true;
     }
+
+    /// <summary>Share of attack one element upgrade adds (the Slime table's UpgradeAttack of 1000 = 10 %).</summary>
+    private const double UpgradeStep = 0.1;
+
+    /// <summary>Damage per second of an average level-1 normal slime, from the Slime table.</summary>
+    private double LevelOneDps()
+    {
+        if (_levelOneDps > 0) return _levelOneDps;
+        double sum = 0;
+        int n = 0;
+        foreach (Slime row in JsonManager.Ins.Slime)
+        {
+            if (row.Level != 1 || row.SlimeID > 100 || row.AttackSpeed <= 0) continue;
+            sum += row.Attack * 1000.0 / row.AttackSpeed;
+            n++;
+        }
+        _levelOneDps = n > 0 ? sum / n : 1;
+        return _levelOneDps;
+    }
+
+    private double _levelOneDps;
 
     private int SpawnCost => NUserInfo.Ins.ingameData.gameMode == (int)PGameMode.Overload
         ? JsonManager.Ins.overloadMode.SLIME_SPAWN_COST

@@ -15,11 +15,11 @@ public static class SimulationReport
     {
         if (json)
         {
-            return Inv($"{{\"round\":{r.Round},\"lives\":{r.Lives},\"gold\":{r.Gold},\"kills\":{r.Kills},\"bossKills\":{r.BossKills},")
+            return Inv($"{{\"round\":{r.Round},\"lives\":{r.Lives},\"onPath\":{r.OnPath},\"gold\":{r.Gold},\"kills\":{r.Kills},\"bossKills\":{r.BossKills},")
                 + Inv($"\"slimes\":{r.Slimes},\"topLevel\":{r.TopLevel},\"merges\":{r.Merges},\"upgrades\":{r.Upgrades},")
                 + Inv($"\"mineWorkers\":{r.MineWorkers},\"seconds\":{r.GameSeconds:0.00}}}");
         }
-        return Inv($"round {r.Round,3}  lives {r.Lives,3}  gold {r.Gold,6}  kills {r.Kills,5}  bosses {r.BossKills,2}  ")
+        return Inv($"round {r.Round,3}  lives {r.Lives,3}  path {r.OnPath,3}  gold {r.Gold,6}  kills {r.Kills,5}  bosses {r.BossKills,2}  ")
             + Inv($"slimes {r.Slimes,2}  top L{r.TopLevel}  merges {r.Merges,3}  upgrades {r.Upgrades,3}  mine {r.MineWorkers}  t {r.GameSeconds,8:0.00} s");
     }
 

@@ -4,6 +4,7 @@ namespace Quillstones.Game;
 public sealed record SimulationRound(
     int Round,
     int Lives,
+    int OnPath,
     int Gold,
     int Kills,
     int BossKills,
