@@ -54,12 +54,29 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void ALostBattleReportsTheRoundReachedAndTheElixirItEarns()
+    public void ALostBattleEndsOnMainWithTheElixirPaidIntoTheSavedProfile()
     {
-        (_, SimulationResult result) = Run(seed: 1, maxRounds: 0);
-        Assert.Equal("lost", result.Outcome);
-        Assert.True(result.Lives <= 0);
-        Assert.Equal(result.Rounds[^1].Round, result.Round);
-        Assert.Equal(result.Round + result.BossKills * JsonManager.Ins.classicMode.BOSS_KILL_ELIXIR, result.Elixir);
+        string dir = Path.Combine(Path.GetTempPath(), "qs-sim-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            SimulationResult result;
+            using (var simulation = new BattleSimulation(new SimulationOptions { Seed = 1, DataDirectory = dir }))
+                result = simulation.Run();
+
+            Assert.Equal("lost", result.Outcome);
+            Assert.True(result.Lives <= 0);
+            Assert.Equal(result.Rounds[^1].Round, result.Round);
+            Assert.True(result.ElixirPaid);
+            Assert.Equal(result.Round + result.BossKills * JsonManager.Ins.classicMode.BOSS_KILL_ELIXIR, result.Elixir);
+
+            // The profile on disk, read back as the game reads it.
+            SaveGameInfo saved = Quillstones.Engine.Json.FromJson<SaveGameInfo>(File.ReadAllText(Path.Combine(dir, "quillstones", "game.json")))!;
+            Assert.Equal(result.Round, saved.maxStage);
+            Assert.Equal(result.Elixir, saved.resourceInfo.Single(r => r.Type1 == (int)ResourceType.Elixir).Value1);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
     }
 }
