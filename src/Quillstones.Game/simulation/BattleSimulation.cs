@@ -20,6 +20,9 @@ public sealed class BattleSimulation : IDisposable
     private readonly SimulationBot _bot;
     private int _playingRound;
     private int _lives;
+    private int _stoppedAfter;
+    private int _pathAtEnd = -1;
+    private SimulationRound? _lastLine;
 
     public BattleSimulation(SimulationOptions options)
     {
@@ -95,34 +98,52 @@ public sealed class BattleSimulation : IDisposable
             }
         }
         watch.Stop();
+        if (_lastLine is not null) Emit(result, onRound, _lastLine);
         Summarise(result, world.Clock.Time, watch.Elapsed.TotalSeconds);
         return result;
     }
 
-    /// <summary>Records a round that has just ended; answers whether the run should stop.</summary>
+    /// <summary>
+    /// Records a round once the next one has started, or once the battle is lost and the lives it
+    /// cost are taken (they go when the monsters' last animations end); answers whether to stop.
+    /// </summary>
     private bool Observe(SimulationResult result, Action<SimulationRound>? onRound)
     {
         NGInGameData data = NUserInfo.Ins.ingameData;
         ClassicModeManager m = Manager;
         if (!m.Exists) return false;
-        bool playing = m.gameState == GameState.Play && !m.isGameOver;
         _lives = m.Life;
-        if (playing && _playingRound == data.Round) return false;
-        if (_playingRound != 0)
+        if (m.isGameOver)
         {
-            int ended = _playingRound;
-            EndRound(result, onRound, ended);
-            if (_options.MaxRounds > 0 && ended >= _options.MaxRounds && !m.isGameOver)
-            {
-                result.Outcome = "max-rounds";
-                return true;
-            }
+            // Until leaving the battle replaces the session, the last round's line follows the lives.
+            if (_playingRound != 0 && data.Round == _playingRound) _lastLine = Line(_playingRound);
+            return false;
         }
-        _playingRound = playing ? data.Round : 0;
-        return false;
+        if (m.gameState != GameState.Play)
+        {
+            if (_pathAtEnd < 0) _pathAtEnd = OnPath();
+            return false;
+        }
+        if (data.Round == _playingRound) return false;
+        int ended = _playingRound;
+        _playingRound = data.Round;
+        _lastLine = null;
+        if (ended == 0) return false;
+        Emit(result, onRound, Line(ended));
+        _pathAtEnd = -1;
+        if (_options.MaxRounds <= 0 || ended < _options.MaxRounds) return false;
+        result.Outcome = "max-rounds";
+        _stoppedAfter = ended;
+        return true;
     }
 
-    private void EndRound(SimulationResult result, Action<SimulationRound>? onRound, int round)
+    private static void Emit(SimulationResult result, Action<SimulationRound>? onRound, SimulationRound line)
+    {
+        result.Rounds.Add(line);
+        onRound?.Invoke(line);
+    }
+
+    private SimulationRound Line(int round)
     {
         NGInGameData data = NUserInfo.Ins.ingameData;
         int slimes = 0, top = 0;
@@ -134,10 +155,8 @@ public sealed class BattleSimulation : IDisposable
         }
         int upgrades = 0;
         foreach (int bought in data.slimeIngameUpgrade.Values) upgrades += bought;
-        var line = new SimulationRound(round, Manager.Life, OnPath(), data.Gold, data.MonsterKill, data.BossKill, slimes, top,
+        return new SimulationRound(round, Manager.Life, _pathAtEnd >= 0 ? _pathAtEnd : OnPath(), data.Gold, data.MonsterKill, data.BossKill, slimes, top,
             data.MergeCount, upgrades, _bot.MineWorkers, Host.World.Clock.Time);
-        result.Rounds.Add(line);
-        onRound?.Invoke(line);
     }
 
     private int OnPath()
@@ -153,7 +172,8 @@ public sealed class BattleSimulation : IDisposable
         NUserInfo user = NUserInfo.Ins;
         SimulationTotals totals = _bot.LastTotals ?? SimulationBot.Snapshot(user.ingameData);
         JsonManager tables = JsonManager.Ins;
-        result.Round = totals.Round;
+        // A run stopped at the start of the next round reports the last round it played.
+        result.Round = _stoppedAfter > 0 ? _stoppedAfter : totals.Round;
         result.Lives = _lives;
         result.Kills = totals.Kills;
         result.BossKills = totals.BossKills;

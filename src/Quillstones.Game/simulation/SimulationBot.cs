@@ -317,7 +317,8 @@ public sealed class SimulationBot
 
     private void OnGameOver()
     {
-        LastTotals ??= Snapshot(NUserInfo.Ins.ingameData);
+        // Deaths still ending count until main replaces the session (a fresh one has round 0).
+        if (NUserInfo.Ins.ingameData.Round > 0) LastTotals = Snapshot(NUserInfo.Ins.ingameData);
         if (_gameOverAt < 0) _gameOverAt = Now;
         // Pressed again until the scene goes: a press can land while the screen still opens or an advert covers it.
         if (_m.popupBoxGameOver is { Exists: true } popup && popup.GetComponent<PopupBoxGameOver>() is { btMain: { } main })

@@ -1,6 +1,10 @@
 namespace Quillstones.Game;
 
-/// <summary>The battle as it stood when one round ended.</summary>
+/// <summary>
+/// The battle after one round: the lives as the next round starts (or once a lost battle has taken
+/// them), the monsters left on the path when the round's clock ran out or the round was cleared,
+/// and the session's counters.
+/// </summary>
 public sealed record SimulationRound(
     int Round,
     int Lives,
