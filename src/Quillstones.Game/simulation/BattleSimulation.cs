@@ -116,7 +116,9 @@ public sealed class BattleSimulation : IDisposable
         if (m.isGameOver)
         {
             // Until leaving the battle replaces the session, the last round's line follows the lives.
-            if (_playingRound != 0 && data.Round == _playingRound) _lastLine = Line(_playingRound);
+            if (_playingRound != 0 && data.Round == _playingRound
+                && (_lastLine is null || _lastLine.Lives != m.Life || _lastLine.Kills != data.MonsterKill || _lastLine.Gold != data.Gold))
+                _lastLine = Line(_playingRound);
             return false;
         }
         if (m.gameState != GameState.Play)
@@ -180,7 +182,7 @@ public sealed class BattleSimulation : IDisposable
         result.Merges = totals.Merges;
         result.GoldSpent = totals.GoldSpent;
         result.SlimesBought = totals.SlimesBought;
-        long elixir = totals.Round + (long)totals.BossKills * tables.classicMode.BOSS_KILL_ELIXIR;
+        long elixir = result.Round + (long)totals.BossKills * tables.classicMode.BOSS_KILL_ELIXIR;
         if (_options.Mode == PGameMode.Overload && tables.overloadMode.GOlD_ELIXIR_DIV > 0)
             elixir += totals.Gold / tables.overloadMode.GOlD_ELIXIR_DIV;
         long balance = user.GetResources(ResourceType.Elixir, -1, -1).Value1;
