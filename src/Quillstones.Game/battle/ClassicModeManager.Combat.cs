@@ -5,6 +5,30 @@ namespace Quillstones.Game;
 // Bullet pools and the slime panel's kill count.
 public sealed partial class ClassicModeManager
 {
+    private Vector3[] _monsterPositions = new Vector3[128];
+    private long _monsterPositionsStep = -1;
+    private int _monsterPositionsCount = -1;
+
+    /// <summary>
+    /// World positions of <see cref="monsterObjects"/> at this fixed step, worked out once for all
+    /// slimes' range scans (a destroyed entry keeps a position nobody reads).
+    /// </summary>
+    public ReadOnlySpan<Vector3> MonsterPositionsThisStep()
+    {
+        List<SceneObject> monsters = monsterObjects;
+        int n = monsters.Count;
+        long step = World.Clock.FixedTicks;
+        if (step != _monsterPositionsStep || n != _monsterPositionsCount)
+        {
+            if (_monsterPositions.Length < n) _monsterPositions = new Vector3[Math.Max(n, _monsterPositions.Length * 2)];
+            for (int i = 0; i < n; i++)
+                if (monsters[i].Exists) _monsterPositions[i] = monsters[i].Position;
+            _monsterPositionsStep = step;
+            _monsterPositionsCount = n;
+        }
+        return _monsterPositions.AsSpan(0, n);
+    }
+
     /// <summary>A free bullet of the element's pool (hero slimes share their element's), made when all are flying.</summary>
     public SceneObject? getObjBullet(int bulletType, bool isSkill)
     {

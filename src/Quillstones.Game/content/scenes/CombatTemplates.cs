@@ -25,6 +25,12 @@ public static class CombatTemplates
 
     public const float DamageFontSize = 40f;
 
+    /// <summary>
+    /// Side of a bullet's trigger box. Bullets home in on the monster's centre, so a small box still
+    /// hits, and bullets crowding round the same monster make few contacts among themselves.
+    /// </summary>
+    public const float BulletBox = 0.16f;
+
     /// <summary>Colours of the damage numbers by kind of hit.</summary>
     public static readonly (PDamageType Type, Color Color)[] DamageColors =
     [
@@ -83,14 +89,14 @@ public static class CombatTemplates
     private static void BuildBullet(SceneObject root, int element)
     {
         AddLook(root, CombatArt.BulletPath(element), 12);
-        AddTrigger(root, 0.3f);
+        AddTrigger(root, BulletBox);
         root.AddComponent<BulletObject>().moveSpeed = BulletSpeed;
     }
 
     private static void BuildSkillBullet(SceneObject root, int element)
     {
         AddLook(root, CombatArt.SkillBulletPath(element), 14);
-        AddTrigger(root, 0.36f);
+        AddTrigger(root, BulletBox);
         root.AddComponent<SkillBulletObject>().moveSpeed = SkillBulletSpeed;
     }
 
