@@ -23,7 +23,7 @@ public static class CombatTemplates
     /// <summary>Seconds a damage number is shown.</summary>
     public const float DamageTextSeconds = 0.8f;
 
-    public const float DamageFontSize = 40f;
+    public const float DamageFontSize = 44f;
 
     /// <summary>
     /// Side of a bullet's trigger box. Bullets home in on the monster's centre, so a small box still
