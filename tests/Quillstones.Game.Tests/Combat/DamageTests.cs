@@ -64,6 +64,24 @@ public sealed class DamageTests
     }
 
     [Fact]
+    public void AMeasuredBattleCountsBulletsFiredBulletsThatHitAndTheirDamage()
+    {
+        using BattleWorld battle = CombatBattle();
+        battle.Data.isDamageMeasure = true;
+        MonsterObject monster = Monster(battle, 54, 100_000, (int)PBossProperty.Fire, Field);
+        SceneObject bullet = battle.Manager.getObjBullet(2, false)!;
+
+        bullet.GetComponent<BulletObject>()!.Init(monster.Owner, Shot(2, 100));
+        monster.Attacked(Shot(2, 100));
+        monster.Attacked(Shot(1, 100));
+        monster.SkillAttacked(Skill(2, 100, 10000, skillEtc: 0));
+
+        Assert.Equal(1, battle.Data.iBulletCount);
+        Assert.Equal(2, battle.Data.iDamageBulletCount);
+        Assert.Equal(200 + 83, battle.Data.iDamage);
+    }
+
+    [Fact]
     public void TheShieldBossRaisesItsShieldOnItsCycleAndTheShieldCutsEveryHit()
     {
         using BattleWorld battle = CombatBattle(t => (t.Boss.SHIELD_ATTACK_REDUCTION, t.Boss.SHIELD_SKILL_COOLTIME, t.Boss.SHIELD_SKILL_DURATION) = (5000, 2, 3));
