@@ -39,8 +39,5 @@ public sealed class GameBattleServices : IBattleServices
 
     public void ShowError(int code) => ErrorManager.Ins.Show(code);
 
-    // The quest manager of the battle scene plugs in here once it exists.
-    public void InGameQuestDoneCheck()
-    {
-    }
+    public void InGameQuestDoneCheck() => QuestManager.InGameQuestDoneCheck();
 }

@@ -47,6 +47,7 @@ public static class BattleSceneBuilder
 
         var manager = new SceneObject(world, "GameManager").AddComponent<ClassicModeManager>();
         manager.Enabled = false;
+        QuestTemplates.AddQuestManager(world);
 
         BuildGround(world);
         BuildBoard(world, manager);
@@ -63,6 +64,7 @@ public static class BattleSceneBuilder
         Canvas mainCanvas = UiStyle.CreateCanvas("MainCanvas", sortOrder: 10);
         manager.MainCanvas = mainCanvas.Owner;
         BuildHud(mainCanvas.Owner, manager);
+        TestToolPanel.Build(mainCanvas.Owner, manager);
 
         manager.Enabled = true;
         return manager;

@@ -16,6 +16,7 @@ public static class BattleScenes
         ResourceLibrary library = world.GetSystem<ResourceLibrary>();
         BattleTemplates.Register(library);
         BattleModels.Register(library);
+        QuestTemplates.Register(library);
         bool warmedUp = false;
         foreach (string name in Names)
         {
