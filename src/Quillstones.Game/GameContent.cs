@@ -8,8 +8,8 @@ public static class GameContent
     /// <summary>The options of this run; defaults until a host registers the game.</summary>
     public static LaunchOptions Launch { get; private set; } = new();
 
-    /// <summary>The scene a normal start opens; the gallery until the start-up scenes exist.</summary>
-    public static string? StartScene => UiGalleryScene.Name;
+    /// <summary>The scene a normal start opens; the plain lobby until the start-up scenes exist.</summary>
+    public static string? StartScene => LobbyPlaceholderScene.Name;
 
     public static void Register(World world, LaunchOptions options)
     {
@@ -19,6 +19,7 @@ public static class GameContent
 
         ResourceLibrary lib = world.GetSystem<ResourceLibrary>();
         PopupTemplates.Register(lib);
+        BattlePopupTemplates.Register(lib);
         BattleArt.Register(lib);
         UiGalleryScene.Register(world);
         ArtGalleryScene.Register(world);
@@ -30,6 +31,7 @@ public static class GameContent
         profile.ApplyDefaultLanguage();
         if (LanguageOf(options.Language) is { } forced) profile.saveInfo.Language = (int)forced;
         BattleScenes.Register(world);
+        LobbyPlaceholderScene.Register(world);
 
         ApplyPatchType(world, profile);
     }
