@@ -13,7 +13,6 @@ internal static class BattleHud
 
     public const int SummonTextId = 2109;
     public const int SellTextId = 2110;
-    public const int MineTextId = 2115;
     public const int AttackTextId = 2116;
     public const int AttackSpeedTextId = 2117;
     public const int SkillTextId = 2118;

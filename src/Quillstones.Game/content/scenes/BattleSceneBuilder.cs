@@ -326,9 +326,7 @@ public static class BattleSceneBuilder
             m.slimeUpgradeButtons.Add(button);
         }
 
-        Image mine = BattleHud.Panel(canvas, "MinePanel", new Vector2(200f, 150f), at, new Vector2(480f, y));
-        mine.RaycastTarget = false;
-        BattleHud.Localise(BattleHud.Label(mine.Owner, "Title", "MINE", 32f, new Vector2(180f, 44f), new Vector2(0f, 45f), TextAnchor.MiddleCenter, Vector2.Half), BattleHud.MineTextId);
+        MinePanel.Build(canvas, m);
 
         Image info = BattleHud.Panel(canvas, "SlimeInfo", new Vector2(350f, 150f), at, new Vector2(770f, y));
         info.RaycastTarget = false;
