@@ -17,6 +17,7 @@ internal static class BattleHud
     public const int AttackSpeedTextId = 2117;
     public const int SkillTextId = 2118;
     public const int KillsTextId = 2119;
+    public const int WarningTextId = 2122;
 
     /// <summary>The label shows the String row of the id in the player's language.</summary>
     public static Text Localise(Text label, int id)
