@@ -98,6 +98,7 @@ internal static class App
 
         host.Open();
         world.Scenes.Load(scene);
+        if (cmd.Popup is { } popups && !PopupPreview.Show(world, popups)) return Fail($"Unknown popup in '{popups}'.", 2);
         if (!screenshot)
         {
             host.Run();

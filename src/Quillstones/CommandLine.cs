@@ -13,7 +13,7 @@ public static class CommandLine
         """
         Usage:
           quillstones [--scene NAME] [--mode classic|overload] [--data-dir DIR] [--lang en|ko|ja|zh] [--size WxH] [--fullscreen]
-          quillstones screenshot --scene NAME --out FILE.png [--frames N] [--lang en|ko|ja|zh] [--size WxH] [--data-dir DIR] [--mode classic|overload]
+          quillstones screenshot --scene NAME --out FILE.png [--frames N] [--lang en|ko|ja|zh] [--size WxH] [--data-dir DIR] [--mode classic|overload] [--popup NAME[,NAME]]
           quillstones scenes         (lists the scenes --scene accepts)
           quillstones simulate ...   (the battle simulator; not available yet)
           quillstones --help
@@ -66,6 +66,9 @@ public static class CommandLine
                     break;
                 case "--out" when verb == LaunchVerb.Screenshot:
                     cmd = cmd with { OutFile = Value(args, ref i, arg, inline) };
+                    break;
+                case "--popup" when verb == LaunchVerb.Screenshot:
+                    cmd = cmd with { Popup = Value(args, ref i, arg, inline) };
                     break;
                 case "--frames" when verb == LaunchVerb.Screenshot:
                     string text = Value(args, ref i, arg, inline);

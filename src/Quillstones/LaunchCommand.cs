@@ -13,4 +13,5 @@ public sealed record LaunchCommand
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool Fullscreen { get; init; }
+    public string? Popup { get; init; }
 }

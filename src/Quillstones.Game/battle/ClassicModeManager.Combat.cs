@@ -2,7 +2,7 @@ using Quillstones.Engine;
 
 namespace Quillstones.Game;
 
-// Bullet pools and the slime panel's kill count.
+// Bullet pools, the shared monster positions of the range scans and the slime panel's kill count.
 public sealed partial class ClassicModeManager
 {
     private Vector3[] _monsterPositions = new Vector3[128];
@@ -63,9 +63,6 @@ public sealed partial class ClassicModeManager
     public void OnSlimeKillCountChanged(NGSlimeInfo info)
     {
         if (UISlimeInfo is null || UISlimeInfo.SlimeUID != info.SlimeUID) return;
-        RefreshSlimeInfoPanel(info);
+        OnSlimeInfoReflash(info);
     }
-
-    /// <summary>Refills the selected-slime panel; the panel's part of this class supplies it.</summary>
-    partial void RefreshSlimeInfoPanel(NGSlimeInfo info);
 }

@@ -112,6 +112,7 @@ public sealed partial class ClassicModeManager
         }
         if (!any) return;
         AudioManager.Ins.PlaySFX(PAudioSFX.SlimeUpgrade);
+        if (UISlimeInfo is { } shown && (shown.SlimeID == element || shown.SlimeID == element + 100)) OnSlimeInfoReflash(shown);
     }
 
     public void OnClickSkipRound()

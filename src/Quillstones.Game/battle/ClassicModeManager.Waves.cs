@@ -221,7 +221,7 @@ public sealed partial class ClassicModeManager
         }
     }
 
-    private void ShowTestHealth(long health) => txMonsterHP?.SetText(health.ToString(CultureInfo.InvariantCulture));
+    private void ShowTestHealth(long health) => ShowRoundHealthLine(health);
 
     public IEnumerator MonsterMoveCour(SceneObject monster, int monsterUID, long monsterHP, int monsterNum, float moveSpeed)
     {

@@ -5,8 +5,12 @@ namespace Quillstones.Game;
 /// <summary>The battle's services as the game provides them: the popup, advertising and error managers.</summary>
 public sealed class GameBattleServices : IBattleServices
 {
-    /// <summary>The scene the loader left; set by the scene loader when it opens a battle.</summary>
-    public SceneType BeforeScene { get; set; } = SceneType.End;
+    /// <summary>The scene the loader left to open this battle.</summary>
+    public SceneType BeforeScene
+    {
+        get => LoadManager.beforeScene;
+        set => LoadManager.beforeScene = value;
+    }
 
     public void OnAdLoadNative() => GoogleAdsManager.Ins.OnAdLoadNative();
 
@@ -19,9 +23,12 @@ public sealed class GameBattleServices : IBattleServices
             World.Current.Log.Error("fail LoadAsset : " + popupType);
             return null;
         }
-        PopupBoxBaseParam param = type == PopupBoxType.PopupBoxNotifiObjects
-            ? new PopupBoxNotifiObjectsParam { NotifiText = request.NotifiText, waitTime = request.waitTime }
-            : new PopupBoxBaseParam();
+        PopupBoxBaseParam param = type switch
+        {
+            PopupBoxType.PopupBoxNotifiObjects => new PopupBoxNotifiObjectsParam { NotifiText = request.NotifiText, waitTime = request.waitTime },
+            PopupBoxType.PopupBoxPause => PauseParam(request.subjectReturn),
+            _ => new PopupBoxBaseParam(),
+        };
         param.isNoTouch = request.isNoTouch;
         param.NoTouchAlpha = request.NoTouchAlpha;
         param.canvasType = request.canvasType switch
@@ -33,14 +40,18 @@ public sealed class GameBattleServices : IBattleServices
         return PopupBox.Ins.Show(type, param);
     }
 
+    private static PopupBoxPauseParam PauseParam(Action<bool>? reply)
+    {
+        var param = new PopupBoxPauseParam();
+        if (reply is not null) param.subjectReturn.Subscribe(reply);
+        return param;
+    }
+
     public void ClosePopup(SceneObject? popup) => PopupBox.Ins.Close(popup);
 
     public int GetPopupCount() => PopupBox.Ins.GetPopupCount();
 
     public void ShowError(int code) => ErrorManager.Ins.Show(code);
 
-    // The quest manager of the battle scene plugs in here once it exists.
-    public void InGameQuestDoneCheck()
-    {
-    }
+    public void InGameQuestDoneCheck() => QuestManager.InGameQuestDoneCheck();
 }

@@ -48,6 +48,7 @@ public static class BattleArt
         lib.RegisterSprite(BattleSprites.ElixirIconPath, () => BattleSprites.ElixirIcon);
         lib.RegisterSprite(BattleSprites.LifeIconPath, () => BattleSprites.LifeIcon);
         EffectArt.Register(lib);
+        MineArt.Register(lib);
         CombatArt.Register(lib);
     }
 

@@ -11,6 +11,40 @@ internal static class BattleHud
     public static readonly Color Gold = Color.FromHex("#FFD84A");
     public static readonly Color Warning = Color.FromHex("#FF4D4D");
 
+    public const int SummonTextId = 2109;
+    public const int SellTextId = 2110;
+    public const int AttackTextId = 2116;
+    public const int AttackSpeedTextId = 2117;
+    public const int SkillTextId = 2118;
+    public const int KillsTextId = 2119;
+    public const int WarningTextId = 2122;
+
+    /// <summary>The label shows the String row of the id in the player's language.</summary>
+    public static Text Localise(Text label, int id)
+    {
+        label.Owner.AddComponent<UIGetString>().ID = id;
+        return label;
+    }
+
+    /// <summary>The sell area's plate: a warm red panel with a light rim, 2.5 × 1.5 world units.</summary>
+    public static Sprite SellPlate() => ArtCache.Get("Board/SellPlate", 250, 150, 250f, c =>
+    {
+        ArtShape plate = ArtShape.RoundRect(5f, 5f, 240f, 140f, 18f);
+        c.Fill(plate, Color.FromHex("#FF8A7A"));
+        c.Fill(plate.Grow(-4f), Color.FromHex("#5A3232"), Color.FromHex("#3E2222"));
+    });
+
+    /// <summary>The skill picture of an element for the selected-slime panel: flame, crystal or bolt.</summary>
+    public static Sprite SkillIcon(int element) => element switch
+    {
+        1 => ArtCache.Get("UI/Skill/Fire", 64, 64, 100f, c =>
+            c.Outlined(ArtMotifs.Flame(50f, 92f, 58f, 84f, 4f), ArtPalette.Lighter(ArtPalette.Fire, 0.3f), ArtPalette.FireDeep, ArtPalette.Outline, 5f)),
+        2 => ArtCache.Get("UI/Skill/Ice", 64, 64, 100f, c =>
+            c.Outlined(ArtMotifs.Crystal(50f, 6f, 48f, 88f), ArtPalette.Lighter(ArtPalette.Ice, 0.45f), ArtPalette.IceDeep, ArtPalette.Outline, 5f)),
+        _ => ArtCache.Get("UI/Skill/Light", 64, 64, 100f, c =>
+            c.Outlined(ArtMotifs.Bolt(50f, 6f, 88f), ArtPalette.Lighter(ArtPalette.Light, 0.3f), ArtPalette.LightDeep, ArtPalette.Outline, 5f)),
+    };
+
     public static Image Panel(SceneObject parent, string name, Vector2 size, Vector2 anchor, Vector2 position)
     {
         Image panel = UiStyle.CreatePanel(parent, name, size, anchor, position);

@@ -21,6 +21,12 @@ public static class BattleSceneBuilder
     public const string SpawnGateSprite = "Board/SpawnGate";
     public const string EndGateSprite = "Board/EndGate";
     public const string RangeSprite = "Effect/Range";
+
+    /// <summary>
+    /// Width of the range circle at scale 1. A held slime scales it by 1.116 × (R − 0.18 (R − 1)),
+    /// so at this width its rim lands close to the real reach, R + 1, for ranges 2 and 3.
+    /// </summary>
+    public const float RangeCircleUnits = 2.8f;
     public const string RoundIconSprite = "UI/Icon/Round";
     public const string ClockIconSprite = "UI/Icon/Clock";
 
@@ -47,6 +53,7 @@ public static class BattleSceneBuilder
 
         var manager = new SceneObject(world, "GameManager").AddComponent<ClassicModeManager>();
         manager.Enabled = false;
+        QuestTemplates.AddQuestManager(world);
 
         BuildGround(world);
         BuildBoard(world, manager);
@@ -64,6 +71,7 @@ public static class BattleSceneBuilder
         Canvas mainCanvas = UiStyle.CreateCanvas("MainCanvas", sortOrder: 10);
         manager.MainCanvas = mainCanvas.Owner;
         BuildHud(mainCanvas.Owner, manager);
+        TestToolPanel.Build(mainCanvas.Owner, manager);
 
         manager.Enabled = true;
         return manager;
@@ -120,6 +128,7 @@ public static class BattleSceneBuilder
         var range = new SceneObject(world, "TowerRange");
         SpriteRenderer circle = range.AddComponent<SpriteRenderer>();
         circle.Sprite = Resources.LoadSprite(RangeSprite);
+        circle.Size = new Vector2(RangeCircleUnits, RangeCircleUnits);
         circle.SortingLayer = ArtSorting.Range;
         range.SetActive(false);
         manager.objTowerRange = range;
@@ -178,6 +187,11 @@ public static class BattleSceneBuilder
         var sell = new SceneObject(world, "SlimeSell") { Tag = "SlimeSell", LocalPosition = new Vector3(-8.05f, -4.45f, 0f) };
         BoxCollider box = sell.AddComponent<BoxCollider>();
         box.Size = new Vector2(2.6f, 1.6f);
+        // The plate is drawn in the world, under the units, so a slime dragged over it stays in sight.
+        SpriteRenderer plate = sell.AddComponent<SpriteRenderer>();
+        plate.Sprite = BattleHud.SellPlate();
+        plate.Size = new Vector2(2.5f, 1.5f);
+        plate.SortingLayer = ArtSorting.Tiles;
     }
 
     private static void BuildHud(SceneObject canvas, ClassicModeManager m)
@@ -213,7 +227,7 @@ public static class BattleSceneBuilder
         warnFace.Color = BattleHud.Warning;
         warnFace.CornerRadius = 28f;
         warnFace.RaycastTarget = false;
-        BattleHud.Label(warning.Owner, "Label", "WARNING!", 32f, new Vector2(200f, 56f), Vector2.Zero, TextAnchor.MiddleCenter, c);
+        BattleHud.Localise(BattleHud.Label(warning.Owner, "Label", "", 32f, new Vector2(200f, 56f), Vector2.Zero, TextAnchor.MiddleCenter, c), BattleHud.WarningTextId);
         warning.Owner.SetActive(false);
         m.objWarring = warning.Owner;
 
@@ -271,16 +285,20 @@ public static class BattleSceneBuilder
         const float y = 20f;
 
         Image sell = BattleHud.Panel(canvas, "SellArea", new Vector2(250f, 150f), at, new Vector2(-805f, y));
-        sell.Color = Color.FromHex("#4A2A2A").WithAlpha(0.92f);
-        sell.BorderColor = Color.FromHex("#FF8A7A");
+        // Only the words and the coin; the plate itself is the world sprite of "SlimeSell".
+        sell.Color = Color.White.WithAlpha(0f);
+        sell.BorderWidth = 0f;
+        sell.EdgeHeight = 0f;
         sell.RaycastTarget = false;
-        BattleHud.Label(sell.Owner, "Label", "SELL", 40f, new Vector2(230f, 60f), new Vector2(0f, 20f), TextAnchor.MiddleCenter, Vector2.Half);
+        BattleHud.Localise(BattleHud.Label(sell.Owner, "Label", "SELL", 40f, new Vector2(230f, 60f), new Vector2(0f, 20f), TextAnchor.MiddleCenter, Vector2.Half), BattleHud.SellTextId);
         BattleHud.Icon(sell.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(0f, -35f));
 
         Button buy = UiStyle.CreateButton(canvas, "btTowerSpawn", "", new Vector2(300f, 150f), ButtonLook.Primary, at, new Vector2(-260f, y));
         m.btTowerSpawn = buy;
         if (buy.Label is not null) buy.Label.Owner.SetActive(false);
-        BattleHud.Label(buy.Owner, "Title", "SUMMON", 40f, new Vector2(280f, 60f), new Vector2(0f, 30f), TextAnchor.MiddleCenter, Vector2.Half).Color = BattleHud.Navy;
+        Text summon = BattleHud.Label(buy.Owner, "Title", "SUMMON", 40f, new Vector2(280f, 60f), new Vector2(0f, 30f), TextAnchor.MiddleCenter, Vector2.Half);
+        summon.Color = BattleHud.Navy;
+        BattleHud.Localise(summon, BattleHud.SummonTextId);
         BattleHud.Icon(buy.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(-50f, -32f));
         m.txTowerSpawnGold = BattleHud.Label(buy.Owner, "txTowerSpawnGold", "0", 40f, new Vector2(140f, 56f), new Vector2(35f, -32f), TextAnchor.MiddleCenter, Vector2.Half);
         m.txTowerSpawnGold.Color = BattleHud.Navy;
@@ -311,9 +329,7 @@ public static class BattleSceneBuilder
             m.slimeUpgradeButtons.Add(button);
         }
 
-        Image mine = BattleHud.Panel(canvas, "MinePanel", new Vector2(200f, 150f), at, new Vector2(480f, y));
-        mine.RaycastTarget = false;
-        BattleHud.Label(mine.Owner, "Title", "MINE", 32f, new Vector2(180f, 44f), new Vector2(0f, 45f), TextAnchor.MiddleCenter, Vector2.Half);
+        MinePanel.Build(canvas, m);
 
         Image info = BattleHud.Panel(canvas, "SlimeInfo", new Vector2(350f, 150f), at, new Vector2(770f, y));
         info.RaycastTarget = false;
@@ -325,30 +341,50 @@ public static class BattleSceneBuilder
         m.imgSlime.RaycastTarget = false;
         m.imgSlime.Color = Color.White.WithAlpha(0f);
         RectTransform stars = UiStyle.CreateRect(p, "objStarParent", new Vector2(110f, 22f), c, new Vector2(-115f, -52f));
-        for (int s = 0; s < 5; s++)
+        for (int s = 0; s < 4; s++)
         {
-            RectTransform star = UiStyle.CreateRect(stars.Owner, "Star" + s, new Vector2(18f, 18f), c, new Vector2(-44f + s * 22f, 0f));
+            RectTransform star = UiStyle.CreateRect(stars.Owner, "Star" + s, new Vector2(18f, 18f), c, new Vector2(-33f + s * 22f, 0f));
             Image dot = star.Owner.AddComponent<Image>();
             dot.Color = BattleHud.Gold;
             dot.CornerRadius = 9f;
             dot.RaycastTarget = false;
             star.Owner.SetActive(false);
         }
+        // A level-5 slime shows this child alone: the full five-star badge.
+        RectTransform top = UiStyle.CreateRect(stars.Owner, "Star4", new Vector2(110f, 34f), c, Vector2.Zero);
+        Image badge = top.Owner.AddComponent<Image>();
+        badge.Sprite = Resources.LoadSprite(BattleSprites.StarPath(5));
+        badge.PreserveAspect = true;
+        badge.RaycastTarget = false;
+        if (badge.Sprite is null)
+        {
+            badge.Color = BattleHud.Gold;
+            badge.CornerRadius = 17f;
+        }
+        top.Owner.SetActive(false);
         m.objStarParent = stars.Owner;
-        m.txAttackPowerValue = InfoRow(p, "txAttackPowerValue", "ATK", 48f);
-        m.txAttackSpeedValue = InfoRow(p, "txAttackSpeedValue", "SPD", 16f);
-        m.txSkillPowerValue = InfoRow(p, "txSkillPowerValue", "SKL", -16f);
-        m.txKillValue = InfoRow(p, "txKillValue", "KILL", -48f);
+        m.txAttackPowerValue = InfoRow(p, "txAttackPowerValue", "ATK", BattleHud.AttackTextId, 48f);
+        m.txAttackSpeedValue = InfoRow(p, "txAttackSpeedValue", "SPD", BattleHud.AttackSpeedTextId, 16f);
+        m.txSkillPowerValue = InfoRow(p, "txSkillPowerValue", "SKL", BattleHud.SkillTextId, -16f);
+        m.txKillValue = InfoRow(p, "txKillValue", "KILL", BattleHud.KillsTextId, -48f);
         RectTransform skill = UiStyle.CreateRect(p, "imgSkillPower", new Vector2(26f, 26f), c, new Vector2(150f, -16f));
         m.imgSkillPower = skill.Owner.AddComponent<Image>();
         m.imgSkillPower.RaycastTarget = false;
+        m.imgSkillPower.PreserveAspect = true;
         m.imgSkillPower.Color = Color.White.WithAlpha(0f);
+        for (int element = 1; element <= 3; element++)
+            m.UISlimeBulletSprites.Add(new UISlimeBulletSprite { slimeProperty = element, sptBullet = BattleHud.SkillIcon(element) });
     }
 
-    private static Text InfoRow(SceneObject panel, string name, string caption, float y)
+    private static Text InfoRow(SceneObject panel, string name, string caption, int captionId, float y)
     {
-        BattleHud.Label(panel, name + "Caption", caption, 22f, new Vector2(70f, 30f), new Vector2(-15f, y), anchor: Vector2.Half).Color = Color.FromHex("#8FA7D9");
-        return BattleHud.Label(panel, name, "-", 24f, new Vector2(130f, 30f), new Vector2(85f, y), anchor: Vector2.Half);
+        Text label = BattleHud.Label(panel, name + "Caption", caption, 22f, new Vector2(100f, 30f), new Vector2(-10f, y), anchor: Vector2.Half);
+        label.Color = Color.FromHex("#8FA7D9");
+        label.BestFit = true;
+        label.MinFontSize = 13f;
+        label.MaxFontSize = 22f;
+        BattleHud.Localise(label, captionId);
+        return BattleHud.Label(panel, name, "-", 24f, new Vector2(120f, 30f), new Vector2(105f, y), anchor: Vector2.Half);
     }
 
     private static void BuildBossBanner(SceneObject canvas, ClassicModeManager m)

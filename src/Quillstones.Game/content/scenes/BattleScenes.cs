@@ -17,6 +17,7 @@ public static class BattleScenes
         BattleTemplates.Register(library);
         CombatTemplates.Register(library);
         BattleModels.Register(library);
+        QuestTemplates.Register(library);
         bool warmedUp = false;
         foreach (string name in Names)
         {

@@ -28,6 +28,7 @@ public static class BattleTemplates
         library.RegisterTemplate(Monster, root => BuildMonster(library, root));
         library.RegisterTemplate(Tower, BuildTower);
         library.RegisterTemplate(UIIconAnimation.TemplatePath, BuildIcon);
+        MinePanel.Register(library);
     }
 
     private static void BuildMonster(ResourceLibrary library, SceneObject root)

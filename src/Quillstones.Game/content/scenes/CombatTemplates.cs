@@ -60,7 +60,7 @@ public static class CombatTemplates
         library.RegisterTemplate(DamageText, BuildDamageText);
     }
 
-    /// <summary>One pool per element for each kind of bullet, and the skill icons of the slime panel.</summary>
+    /// <summary>One pool per element for each kind of bullet.</summary>
     public static void FillPools(ClassicModeManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
@@ -77,11 +77,6 @@ public static class CombatTemplates
                 slimeProperty = element,
                 poolIndex = element - 1,
                 objBullet = Resources.LoadTemplate(SkillBulletPath(element)),
-            });
-            manager.UISlimeBulletSprites.Add(new UISlimeBulletSprite
-            {
-                slimeProperty = element,
-                sptBullet = Resources.LoadSprite(CombatArt.SkillBulletPath(element)),
             });
         }
     }

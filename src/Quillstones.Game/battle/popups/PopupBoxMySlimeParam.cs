@@ -1,0 +1,7 @@
+namespace Quillstones.Game;
+
+public sealed class PopupBoxMySlimeParam : PopupBoxBaseParam
+{
+    /// <summary>The slimes to count.</summary>
+    public List<TowerObject> spawnTowers = new();
+}

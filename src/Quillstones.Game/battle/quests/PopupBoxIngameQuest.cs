@@ -1,0 +1,18 @@
+using Quillstones.Engine;
+
+namespace Quillstones.Game;
+
+/// <summary>The quest list of the battle: every quest with its progress and reward, as it stands when opened.</summary>
+public sealed class PopupBoxIngameQuest : PopupBoxBase
+{
+    public IngameQuestScrollView? scrollView;
+
+    protected override void Start()
+    {
+        if (scrollView is not null) scrollView.UpdateList(JsonManager.Ins.QuestIngame);
+    }
+
+    protected override void Update() => CloseOnEscapeWhenAlone();
+
+    public void OnClickClose() => PopupBox.Ins.Close(Owner);
+}
