@@ -47,7 +47,8 @@ public class BattleFrameBenchmark // BenchmarkDotNet derives from benchmark clas
         tables.classicMode.MONSTER_SPAWN_TIME = 100;
         tables.classicMode.DEFALUT_ROUND_TIME = 3_900;
         ClassicModeRound first = tables.ClassicModeRound[0];
-        (first.MonsterCount, first.Monster1, first.Monster2, first.Monster3, first.Monster4, first.MoveSpeed) = (MonsterCount, 40, 40, 40, 30, 0.25f);
+        // Health enough that the slimes' shots never thin the crowd being measured.
+        (first.MonsterCount, first.Monster1, first.Monster2, first.Monster3, first.Monster4, first.MoveSpeed, first.MonsterHP) = (MonsterCount, 40, 40, 40, 30, 0.25f, 2_000_000_000);
         NUserInfo.Ins.ingameData = new NGInGameData();
         BattleScenes.Register(world);
         world.Scenes.Load(nameof(SceneType.Game));

@@ -32,6 +32,23 @@ public static class GameContent
         if (LanguageOf(options.Language) is { } forced) profile.saveInfo.Language = (int)forced;
         BattleScenes.Register(world);
         LobbyPlaceholderScene.Register(world);
+
+        ApplyPatchType(world, profile);
+    }
+
+    public const string PatchTypeVariable = "QUILLSTONES_PATCH_TYPE";
+
+    /// <summary>The build kind from the settings, or from $QUILLSTONES_PATCH_TYPE ("internal"/"0", "real"/"1") for development.</summary>
+    private static void ApplyPatchType(World world, NUserInfo profile)
+    {
+        int patch = PlatformServices.Of(world).Settings.patchType;
+        string? forced = Environment.GetEnvironmentVariable(PatchTypeVariable)?.Trim().ToLowerInvariant();
+        if (forced is "0" or "internal") patch = 0;
+        else if (forced is "1" or "real") patch = 1;
+        profile.patchType = patch;
+        world.Log.Info("PatchInfo type : " + (patch == 1 ? "Real" : "Internal"));
+        // Players get a quiet build; the log stays on for internal builds and their test tools.
+        if (patch == 1) world.Log.Enabled = false;
     }
 
     /// <summary>The interface language of a command-line code, or null for none or an unknown one.</summary>

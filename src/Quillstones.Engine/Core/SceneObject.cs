@@ -65,6 +65,9 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
 
+    // The list itself, for engine loops that run every frame (no interface dispatch).
+    internal List<Component> ComponentList => _components;
+
     public SceneObject GetChild(int index) => _children[index];
 
     public int SiblingIndex => _parent is not null ? _parent._children.IndexOf(this) : Scene.IndexOfRoot(this);

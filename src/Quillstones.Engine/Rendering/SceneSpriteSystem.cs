@@ -68,23 +68,54 @@ public sealed class SceneSpriteSystem : EngineSystem
     private void Collect(Scene scene)
     {
         List<SceneObject> roots = scene.RootList;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            SceneObject root = roots[i];
+            Collect(root, new Placement(root.LocalPosition, root.LocalScale, root.LocalRotationZ));
+        }
     }
 
-    private void Collect(SceneObject obj)
+    /// <summary>An object's world position, scale and rotation, carried down the tree so each is computed once.</summary>
+    private readonly struct Placement(Vector3 position, Vector3 scale, float rotation)
+    {
+        public readonly Vector3 Position = position;
+        public readonly Vector3 Scale = scale;
+        public readonly float Rotation = rotation;
+
+        // Same mapping as SceneObject.TransformPoint, without walking up the parents again.
+        public Placement Child(SceneObject child)
+        {
+            Vector3 local = child.LocalPosition;
+            float x = local.X * Scale.X, y = local.Y * Scale.Y;
+            if (Rotation != 0f)
+            {
+                float r = Rotation * (MathF.PI / 180f);
+                float c = MathF.Cos(r), sn = MathF.Sin(r);
+                (x, y) = (x * c - y * sn, x * sn + y * c);
+            }
+            var at = new Vector3(Position.X + x, Position.Y + y, Position.Z + local.Z * Scale.Z);
+            return new Placement(at, Scale.Scale(child.LocalScale), Rotation + child.LocalRotationZ);
+        }
+    }
+
+    private void Collect(SceneObject obj, in Placement placement)
     {
         if (!obj.ActiveInHierarchy || !obj.Exists) return;
-        IReadOnlyList<Component> cs = obj.Components;
+        List<Component> cs = obj.ComponentList;
         for (int i = 0; i < cs.Count; i++)
-            if (cs[i] is SpriteRenderer r && r.Enabled && r.Exists && r.Sprite is not null && r.Color.A > 0f) Add(r, obj);
-        for (int i = 0; i < obj.ChildCount; i++) Collect(obj.GetChild(i));
+            if (cs[i] is SpriteRenderer r && r.Enabled && r.Exists && r.Sprite is not null && r.Color.A > 0f) Add(r, placement);
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            SceneObject child = obj.GetChild(i);
+            if (child.ActiveInHierarchy) Collect(child, placement.Child(child));
+        }
     }
 
-    private void Add(SpriteRenderer r, SceneObject obj)
+    private void Add(SpriteRenderer r, in Placement placement)
     {
         Sprite sprite = r.Sprite!;
-        Vector3 p = obj.Position;
-        Vector3 s = obj.LossyScale;
+        Vector3 p = placement.Position;
+        Vector3 s = placement.Scale;
         Vector2 size = r.Size ?? sprite.WorldSize;
         float w = MathF.Abs(size.X * s.X) * _ppu, h = MathF.Abs(size.Y * s.Y) * _ppu;
         if (w <= 0f || h <= 0f) return;
@@ -109,7 +140,7 @@ public sealed class SceneSpriteSystem : EngineSystem
         it.Sequence = _count;
         it.Dest = new Rect(at.X - px * w, at.Y - py * h, w, h);
         it.Pivot = new Vector2(px, py);
-        it.Rotation = -obj.RotationZ;
+        it.Rotation = -placement.Rotation;
         it.FlipX = flipX;
         it.FlipY = flipY;
         _count++;

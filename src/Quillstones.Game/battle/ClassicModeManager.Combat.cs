@@ -2,9 +2,33 @@ using Quillstones.Engine;
 
 namespace Quillstones.Game;
 
-// Bullet pools and the slime panel's kill count.
+// Bullet pools, the shared monster positions of the range scans and the slime panel's kill count.
 public sealed partial class ClassicModeManager
 {
+    private Vector3[] _monsterPositions = new Vector3[128];
+    private long _monsterPositionsStep = -1;
+    private int _monsterPositionsCount = -1;
+
+    /// <summary>
+    /// World positions of <see cref="monsterObjects"/> at this fixed step, worked out once for all
+    /// slimes' range scans (a destroyed entry keeps a position nobody reads).
+    /// </summary>
+    public ReadOnlySpan<Vector3> MonsterPositionsThisStep()
+    {
+        List<SceneObject> monsters = monsterObjects;
+        int n = monsters.Count;
+        long step = World.Clock.FixedTicks;
+        if (step != _monsterPositionsStep || n != _monsterPositionsCount)
+        {
+            if (_monsterPositions.Length < n) _monsterPositions = new Vector3[Math.Max(n, _monsterPositions.Length * 2)];
+            for (int i = 0; i < n; i++)
+                if (monsters[i].Exists) _monsterPositions[i] = monsters[i].Position;
+            _monsterPositionsStep = step;
+            _monsterPositionsCount = n;
+        }
+        return _monsterPositions.AsSpan(0, n);
+    }
+
     /// <summary>A free bullet of the element's pool (hero slimes share their element's), made when all are flying.</summary>
     public SceneObject? getObjBullet(int bulletType, bool isSkill)
     {
@@ -39,9 +63,6 @@ public sealed partial class ClassicModeManager
     public void OnSlimeKillCountChanged(NGSlimeInfo info)
     {
         if (UISlimeInfo is null || UISlimeInfo.SlimeUID != info.SlimeUID) return;
-        RefreshSlimeInfoPanel(info);
+        OnSlimeInfoReflash(info);
     }
-
-    /// <summary>Refills the selected-slime panel; the panel's part of this class supplies it.</summary>
-    partial void RefreshSlimeInfoPanel(NGSlimeInfo info);
 }

@@ -10,7 +10,9 @@ public sealed class DamageText : Component, ICombatTimed
     /// <summary>Distinct damage values whose texts are kept; a fight repeats the same few numbers.</summary>
     private const int TextCacheLimit = 4096;
 
-    private static readonly Dictionary<long, string> s_texts = new();
+    // Per thread: each world runs on one thread, and tests run several worlds at once.
+    [ThreadStatic]
+    private static Dictionary<long, string>? s_texts;
 
     public Text? txDamage;
     public List<DamageTypeColor> damageColors = new();
@@ -52,9 +54,10 @@ public sealed class DamageText : Component, ICombatTimed
     /// <summary>The damage as plain digits (no separators), made once per value.</summary>
     public static string TextOf(long damage)
     {
-        if (s_texts.TryGetValue(damage, out string? text)) return text;
+        Dictionary<long, string> texts = s_texts ??= new Dictionary<long, string>();
+        if (texts.TryGetValue(damage, out string? text)) return text;
         text = damage.ToString(CultureInfo.InvariantCulture);
-        if (s_texts.Count < TextCacheLimit) s_texts[damage] = text;
+        if (texts.Count < TextCacheLimit) texts[damage] = text;
         return text;
     }
 }

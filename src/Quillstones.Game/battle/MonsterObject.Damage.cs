@@ -21,8 +21,9 @@ public sealed partial class MonsterObject : ICombatTimed
     private static readonly Color FireFlash = new(0.55f, 0f, 0f, 1f);
     private static readonly Color HitFlash = new(0.3f, 0.3f, 0.3f, 1f);
 
-    // Monsters already taken by the chain being built; chains are built one at a time.
-    private static readonly List<MonsterObject> s_chained = new(8);
+    // Monsters already taken by the chain being built; chains are built one at a time on a world's thread.
+    [ThreadStatic]
+    private static List<MonsterObject>? s_chained;
 
     private SpriteRenderer? _flashBody;
     private bool _flashBodyLooked;
@@ -269,7 +270,8 @@ public sealed partial class MonsterObject : ICombatTimed
         long linkDamage = Math.Max(1L, (long)((double)info.Attack * info.SkillDamage / 10000.0));
         List<SceneObject> monsters = manager.monsterObjects;
         MonsterObject current = this;
-        s_chained.Clear();
+        List<MonsterObject> chained = s_chained ??= new List<MonsterObject>(8);
+        chained.Clear();
         try
         {
             for (int k = 1; k <= links; k++)
@@ -282,21 +284,21 @@ public sealed partial class MonsterObject : ICombatTimed
                     SceneObject obj = monsters[i];
                     if (!obj.Exists || ReferenceEquals(obj, Owner)) continue;
                     MonsterObject? candidate = obj.GetComponent<MonsterObject>();
-                    if (candidate is null || candidate.isDie || s_chained.Contains(candidate)) continue;
+                    if (candidate is null || candidate.isDie || chained.Contains(candidate)) continue;
                     float d = Vector3.Distance(from, obj.Position);
                     if (d >= bestDistance) continue;
                     bestDistance = d;
                     best = candidate;
                 }
                 if (best is null) continue;
-                s_chained.Add(best);
+                chained.Add(best);
                 best.OnLightDamageRange(linkDamage, k, current.Owner, bestDistance, info.SlimeUID);
                 current = best;
             }
         }
         finally
         {
-            s_chained.Clear();
+            chained.Clear();
         }
     }
 

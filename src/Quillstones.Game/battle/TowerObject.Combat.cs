@@ -32,11 +32,12 @@ public sealed partial class TowerObject : ICombatTimed
         int range = _slimeInfo.Range;
         Vector3 me = Owner.Position;
         List<SceneObject> monsters = manager.monsterObjects;
+        ReadOnlySpan<Vector3> positions = manager.MonsterPositionsThisStep();
         for (int i = 0; i < monsters.Count; i++)
         {
             SceneObject monster = monsters[i];
             if (!monster.Exists) continue;
-            bool inRange = InRange(Vector3.Distance(monster.Position, me), range);
+            bool inRange = InRange(Vector3.Distance(positions[i], me), range);
             int at = IndexOfTarget(monster);
             if (inRange)
             {

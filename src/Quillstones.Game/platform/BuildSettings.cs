@@ -21,6 +21,9 @@ public sealed class BuildSettings
     public string adUnitNativeId = "";
     public string supportMail = "";
 
+    /// <summary>Build kind: 0 Internal (test tools and the full log), 1 Real (what players get: no tools, no log).</summary>
+    public int patchType = 1;
+
     /// <summary>Host of the time server (a full http(s) address also works); empty: no network time.</summary>
     public string timeServer = "";
 

@@ -64,6 +64,24 @@ public sealed class DamageTests
     }
 
     [Fact]
+    public void AMeasuredBattleCountsBulletsFiredBulletsThatHitAndTheirDamage()
+    {
+        using BattleWorld battle = CombatBattle();
+        battle.Data.isDamageMeasure = true;
+        MonsterObject monster = Monster(battle, 54, 100_000, (int)PBossProperty.Fire, Field);
+        SceneObject bullet = battle.Manager.getObjBullet(2, false)!;
+
+        bullet.GetComponent<BulletObject>()!.Init(monster.Owner, Shot(2, 100));
+        monster.Attacked(Shot(2, 100));
+        monster.Attacked(Shot(1, 100));
+        monster.SkillAttacked(Skill(2, 100, 10000, skillEtc: 0));
+
+        Assert.Equal(1, battle.Data.iBulletCount);
+        Assert.Equal(2, battle.Data.iDamageBulletCount);
+        Assert.Equal(200 + 83, battle.Data.iDamage);
+    }
+
+    [Fact]
     public void TheShieldBossRaisesItsShieldOnItsCycleAndTheShieldCutsEveryHit()
     {
         using BattleWorld battle = CombatBattle(t => (t.Boss.SHIELD_ATTACK_REDUCTION, t.Boss.SHIELD_SKILL_COOLTIME, t.Boss.SHIELD_SKILL_DURATION) = (5000, 2, 3));
@@ -124,11 +142,12 @@ public sealed class DamageTests
     }
 
     [Fact]
-    public void AKillingHitEndsTheMonsterAndCountsForTheSlimeWhoseShotItWas()
+    public void AKillingHitEndsTheMonsterAndCountsForTheSlimeWhoseShotItWasOnItsPanel()
     {
         using BattleWorld battle = CombatBattle();
         TowerObject tower = battle.Data.towerObjects[1];
         int uid = tower.slimeInfo!.SlimeUID;
+        battle.Manager.OnSlimeInfoReflash(tower.slimeInfo);
         MonsterObject monster = Monster(battle, 52, 150, 0, Field);
 
         monster.Attacked(Shot(1, 100, uid: uid));
@@ -139,6 +158,13 @@ public sealed class DamageTests
         Assert.DoesNotContain(monster.Owner, battle.Manager.monsterObjects);
         Assert.Equal(1, tower.slimeInfo.killCount);
         Assert.Equal(0, battle.Data.towerObjects[0].slimeInfo!.killCount);
+        Assert.Equal("1", battle.Manager.txKillValue!.Value);
+
+        // A kill by a slime the panel does not show leaves the panel alone.
+        MonsterObject other = Monster(battle, 55, 10, 0, Field);
+        other.Attacked(Shot(1, 100, uid: battle.Data.towerObjects[0].slimeInfo!.SlimeUID));
+        Assert.Same(tower.slimeInfo, battle.Manager.UISlimeInfo);
+        Assert.Equal("1", battle.Manager.txKillValue.Value);
     }
 
     [Fact]

@@ -77,6 +77,23 @@ public sealed class StatusEffectTests
     }
 
     [Fact]
+    public void AKillByABurnTickCountsForTheSlimeThatLitIt()
+    {
+        using BattleWorld battle = CombatBattle();
+        TowerObject tower = battle.Data.towerObjects[2];
+        MonsterObject monster = Monster(battle, 65, 1200, 0, Field);
+
+        monster.SkillAttacked(Skill(1, 1000, 5000, skillDuration: 5000, uid: tower.slimeInfo!.SlimeUID));
+        battle.StepSeconds(1.5);
+        Assert.False(monster.isDie);
+        battle.StepSeconds(1);
+
+        Assert.True(monster.isDie);
+        Assert.Equal(1, tower.slimeInfo.killCount);
+        Assert.Equal(1, battle.Data.MonsterKill);
+    }
+
+    [Fact]
     public void AFireBossDoesNotBurnAndAnIceBossIsNotFrozen()
     {
         using BattleWorld battle = CombatBattle();

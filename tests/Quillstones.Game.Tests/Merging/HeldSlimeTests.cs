@@ -147,7 +147,7 @@ public sealed class HeldSlimeTests
         foreach (UIGetString id in labels)
             shown[id.ID] = id.Owner.GetComponent<Text>()!.Value;
 
-        foreach (int id in new[] { 2109, 2110, 2115, 2116, 2117, 2118, 2119 })
+        foreach (int id in new[] { 2109, 2110, 2116, 2117, 2118, 2119 })
             Assert.Equal(JsonManager.Ins.getString(id), shown[id]);
     }
 }

@@ -63,23 +63,23 @@ public sealed class SellAndMineTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ASlimeDroppedOnAMineSlotIsHandedOverOnlyWhenTheMineTakesIt(bool takes)
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void ASlimeDroppedOnTheMineIsHandedOverOnlyWhenTheMineTakesIt(int level, bool takes)
     {
-        var mine = new RecordingMine { Takes = takes };
-        using var board = new MergeBoard();
-        board.Manager.mineManager = mine;
-        var slot = new SceneObject(board.Battle.World, "MineSlot0") { Tag = TowerObject.MineTileTag, LocalPosition = new Vector3(6.5f, -4.3f, 0f) };
-        slot.AddComponent<BoxCollider>().Size = new Vector2(1.2f, 1.2f);
-        TowerObject slime = board.Place(3, Fire);
+        using var board = new MergeBoard(beforeStart: _ => NUserInfo.Ins.saveInfo.resourceInfo.Add(
+            new NGResourceInfo((int)ResourceType.MineSlot, -1, -1, 3, 0, 0, DateTime.MinValue)));
+        var mine = (MineManager)board.Manager.mineManager!;
+        mine.OnMineReflash();
+        SceneObject slot = SceneObject.FindWithTag(TowerObject.MineTileTag)!;
+        TowerObject slime = board.Place(3, Fire, level);
 
         board.Drag(slime, slot.Position);
 
-        Assert.Same(slime.slimeInfo, Assert.Single(mine.Offered));
         if (!takes)
         {
             board.AssertAtHome(slime, 3);
+            Assert.Equal(0, mine.GetMiningCount());
             return;
         }
         Assert.Same(slot, slime.Owner.Parent);
@@ -87,28 +87,11 @@ public sealed class SellAndMineTests
         Assert.False(board.Build(3).isBuild);
         Assert.False(slime.isAttack);
         Assert.Null(slime.objStar);
+        Assert.Equal(1, mine.GetMiningCount());
         board.StepSecondsOfGame(0.5);
         Assert.Contains(slime, board.Data.towerObjects);
         board.StepSecondsOfGame(0.1);
         Assert.DoesNotContain(slime, board.Data.towerObjects);
         Assert.False(slime.Owner.Exists);
-    }
-
-    private sealed class RecordingMine : IBattleMine
-    {
-        public bool Takes;
-        public List<NGSlimeInfo> Offered { get; } = new();
-        public bool OnInputSlime(NGSlimeInfo slimeInfo)
-        {
-            Offered.Add(slimeInfo);
-            return Takes;
-        }
-        public void OnMineGold() { }
-        public void OnMineReflash() { }
-        public void mineUpgradeReflash() { }
-        public void OnClickAds() { }
-        public void OnGameOver() { }
-        public void OnGoldImageReflash() { }
-        public int GetMiningCount() => Takes ? Offered.Count : 0;
     }
 }

@@ -31,8 +31,6 @@ public sealed class PopupBoxPause : PopupBoxBase
     public Button? btRestart;
     public Button? btQuit;
 
-    private bool _nativeRegistered;
-
     public override void CopyFrom(PopupBoxBaseParam p)
     {
         if (p is PopupBoxPauseParam own) param = own;
@@ -64,7 +62,6 @@ public sealed class PopupBoxPause : PopupBoxBase
             adAdvertiser = adAdvertiser,
         };
         ads.nativeLoaded = true;
-        _nativeRegistered = true;
     }
 
     protected override void Update()
@@ -74,7 +71,7 @@ public sealed class PopupBoxPause : PopupBoxBase
 
     protected override void OnDestroy()
     {
-        if (!_nativeRegistered || !GoogleAdsManager.HasInstance) return;
+        if (!GoogleAdsManager.HasInstance) return;
         GoogleAdsManager ads = GoogleAdsManager.Ins;
         ads.nativeObjects = null;
         ads.nativeLoaded = false;

@@ -13,11 +13,11 @@ internal static class BattleHud
 
     public const int SummonTextId = 2109;
     public const int SellTextId = 2110;
-    public const int MineTextId = 2115;
     public const int AttackTextId = 2116;
     public const int AttackSpeedTextId = 2117;
     public const int SkillTextId = 2118;
     public const int KillsTextId = 2119;
+    public const int WarningTextId = 2122;
 
     /// <summary>The label shows the String row of the id in the player's language.</summary>
     public static Text Localise(Text label, int id)

@@ -227,7 +227,7 @@ public static class BattleSceneBuilder
         warnFace.Color = BattleHud.Warning;
         warnFace.CornerRadius = 28f;
         warnFace.RaycastTarget = false;
-        BattleHud.Label(warning.Owner, "Label", "WARNING!", 32f, new Vector2(200f, 56f), Vector2.Zero, TextAnchor.MiddleCenter, c);
+        BattleHud.Localise(BattleHud.Label(warning.Owner, "Label", "", 32f, new Vector2(200f, 56f), Vector2.Zero, TextAnchor.MiddleCenter, c), BattleHud.WarningTextId);
         warning.Owner.SetActive(false);
         m.objWarring = warning.Owner;
 

@@ -23,7 +23,13 @@ public static class CombatTemplates
     /// <summary>Seconds a damage number is shown.</summary>
     public const float DamageTextSeconds = 0.8f;
 
-    public const float DamageFontSize = 40f;
+    public const float DamageFontSize = 44f;
+
+    /// <summary>
+    /// Side of a bullet's trigger box. Bullets home in on the monster's centre, so a small box still
+    /// hits, and bullets crowding round the same monster make few contacts among themselves.
+    /// </summary>
+    public const float BulletBox = 0.16f;
 
     /// <summary>Colours of the damage numbers by kind of hit.</summary>
     public static readonly (PDamageType Type, Color Color)[] DamageColors =
@@ -54,7 +60,7 @@ public static class CombatTemplates
         library.RegisterTemplate(DamageText, BuildDamageText);
     }
 
-    /// <summary>One pool per element for each kind of bullet, and the skill icons of the slime panel.</summary>
+    /// <summary>One pool per element for each kind of bullet.</summary>
     public static void FillPools(ClassicModeManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
@@ -72,25 +78,20 @@ public static class CombatTemplates
                 poolIndex = element - 1,
                 objBullet = Resources.LoadTemplate(SkillBulletPath(element)),
             });
-            manager.UISlimeBulletSprites.Add(new UISlimeBulletSprite
-            {
-                slimeProperty = element,
-                sptBullet = Resources.LoadSprite(CombatArt.SkillBulletPath(element)),
-            });
         }
     }
 
     private static void BuildBullet(SceneObject root, int element)
     {
         AddLook(root, CombatArt.BulletPath(element), 12);
-        AddTrigger(root, 0.3f);
+        AddTrigger(root, BulletBox);
         root.AddComponent<BulletObject>().moveSpeed = BulletSpeed;
     }
 
     private static void BuildSkillBullet(SceneObject root, int element)
     {
         AddLook(root, CombatArt.SkillBulletPath(element), 14);
-        AddTrigger(root, 0.36f);
+        AddTrigger(root, BulletBox);
         root.AddComponent<SkillBulletObject>().moveSpeed = SkillBulletSpeed;
     }
 
