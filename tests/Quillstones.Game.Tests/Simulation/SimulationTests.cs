@@ -17,8 +17,8 @@ public sealed class SimulationTests
     [InlineData(PGameMode.Overload, true)]
     public void TheSameSeedPrintsTheSameBattleByteForByte(PGameMode mode, bool json)
     {
-        (List<string> first, _) = Run(seed: 5, maxRounds: 3, mode, json);
-        (List<string> second, _) = Run(seed: 5, maxRounds: 3, mode, json);
+        (List<string> first, _) = Run(seed: 5, maxRounds: 8, mode, json);
+        (List<string> second, _) = Run(seed: 5, maxRounds: 8, mode, json);
         Assert.Equal(string.Join('\n', first), string.Join('\n', second));
     }
 
@@ -42,6 +42,17 @@ public sealed class SimulationTests
         Assert.Equal(result.SlimesBought * JsonManager.Ins.classicMode.SLIME_SPAWN_COST, result.GoldSpent - UpgradeGold());
         Assert.Equal("x2", simulation.Manager.txGameSpeed!.Value);
         Assert.Equal(1.5f, simulation.Host.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void TheBotMergesAndStaffsTheMineByDraggingSlimes()
+    {
+        (_, SimulationResult result) = Run(seed: 4, maxRounds: 6);
+        SimulationRound last = result.Rounds[^1];
+        Assert.True(result.Merges > 0, "no merge in six rounds");
+        Assert.True(last.TopLevel >= 2);
+        Assert.True(last.MineWorkers > 0, "nobody works in the mine");
+        Assert.Equal(30, last.Lives);
     }
 
     private static int UpgradeGold()
