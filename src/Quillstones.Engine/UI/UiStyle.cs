@@ -131,6 +131,30 @@ public static class UiStyle
         face.BorderWidth = look == ButtonLook.Plain ? 0f : 2f;
     }
 
+    /// <summary>
+    /// The gold title ribbon that crowns dialogs and full-screen popups, with its dark bold title
+    /// that shrinks to fit; answers the title text.
+    /// </summary>
+    public static Text CreateTitleRibbon(SceneObject parent, string titleName, Vector2 size, Vector2 anchor, Vector2 position, float fontSize)
+    {
+        Image ribbon = CreateRect(parent, "TitleRibbon", size, anchor, position).Owner.AddComponent<Image>();
+        ribbon.Color = PrimaryColor;
+        ribbon.EdgeColor = PrimaryEdgeColor;
+        ribbon.EdgeHeight = 6f;
+        ribbon.CornerRadius = MathF.Round(size.Y * 0.36f);
+        ribbon.BorderColor = TextOutlineColor.WithAlpha(0.6f);
+        ribbon.BorderWidth = 2f;
+        Text title = CreateText(ribbon.Owner, titleName, "", fontSize);
+        title.Rect.Stretch(24f, 4f, 24f, 4f);
+        title.Color = DarkTextColor;
+        title.OutlineWidth = 0f;
+        title.Bold = true;
+        title.BestFit = true;
+        title.MinFontSize = MathF.Min(20f, fontSize);
+        title.MaxFontSize = fontSize;
+        return title;
+    }
+
     /// <summary>A track, a gold fill and a round handle; value 0..1.</summary>
     public static Slider CreateSlider(SceneObject parent, string name, Vector2 size, float value = 0f)
     {

@@ -95,6 +95,15 @@ public sealed partial class ClassicModeManager
         data.slimeIngameUpgrade[element] = data.slimeIngameUpgrade.GetValueOrDefault(element) + 1;
         _OnUpgradeSlimeUIReflash(element);
 
+        bool any = RefreshElementSlimes(data, element);
+        if (!any) return;
+        AudioManager.Ins.PlaySFX(PAudioSFX.SlimeUpgrade);
+        if (UISlimeInfo is { } shown && (shown.SlimeID == element || shown.SlimeID == element + 100)) OnSlimeInfoReflash(shown);
+    }
+
+    /// <summary>Recomputes the numbers of an element's slimes with the upgrade glow; answers whether there were any.</summary>
+    private static bool RefreshElementSlimes(NGInGameData data, int element)
+    {
         bool any = false;
         Template? effect = null;
         foreach (TowerObject tower in data.towerObjects)
@@ -110,9 +119,7 @@ public sealed partial class ClassicModeManager
             if (effect is not null && tower.Owner.Parent is { } tile && Resources.Instantiate(effect, tile) is { } glow)
                 glow.LocalPosition = Vector3.Zero;
         }
-        if (!any) return;
-        AudioManager.Ins.PlaySFX(PAudioSFX.SlimeUpgrade);
-        if (UISlimeInfo is { } shown && (shown.SlimeID == element || shown.SlimeID == element + 100)) OnSlimeInfoReflash(shown);
+        return any;
     }
 
     public void OnClickSkipRound()

@@ -67,15 +67,8 @@ public sealed class LocalServicesScreen : Component
         Image panel = UiStyle.CreatePanel(Owner, "Panel", size);
         panel.RaycastTarget = true;
 
-        Image ribbon = UiStyle.CreateRect(panel.Owner, "TitleRibbon", new Vector2(620f, 90f), new Vector2(0.5f, 1f), new Vector2(0f, 30f)).Owner.AddComponent<Image>();
-        ribbon.Color = UiStyle.PrimaryColor;
-        ribbon.EdgeColor = UiStyle.PrimaryEdgeColor;
-        ribbon.EdgeHeight = 6f;
-        ribbon.CornerRadius = 30f;
-        Text title = UiStyle.CreateText(ribbon.Owner, "Title", _text(Kind == LocalServicesScreenKind.Leaderboards ? 2900 : 2908), 44f);
-        title.Color = UiStyle.DarkTextColor;
-        title.OutlineWidth = 0f;
-        title.Bold = true;
+        Text title = UiStyle.CreateTitleRibbon(panel.Owner, "Title", new Vector2(620f, 90f), new Vector2(0.5f, 1f), new Vector2(0f, 30f), 44f);
+        title.Value = _text(Kind == LocalServicesScreenKind.Leaderboards ? 2900 : 2908);
 
         Button close = UiStyle.CreateButton(panel.Owner, "btClose", _text(3005), new Vector2(180f, 70f), ButtonLook.Danger, new Vector2(1f, 1f), new Vector2(-24f, -22f));
         close.OnClick.Subscribe(_ => Close()).AddTo(Owner);

@@ -72,21 +72,7 @@ public static class PopupTemplates
         panel.Color = UiStyle.PanelColor.WithAlpha(1f);
         panel.RaycastTarget = true;
 
-        Image ribbon = UiStyle.CreateRect(panel.Owner, "TitleRibbon", new Vector2(size.X - 160f, 84f), new Vector2(0.5f, 1f), new Vector2(0f, 38f)).Owner.AddComponent<Image>();
-        ribbon.Color = UiStyle.PrimaryColor;
-        ribbon.EdgeColor = UiStyle.PrimaryEdgeColor;
-        ribbon.EdgeHeight = 6f;
-        ribbon.CornerRadius = 30f;
-        ribbon.BorderColor = UiStyle.TextOutlineColor.WithAlpha(0.6f);
-        ribbon.BorderWidth = 2f;
-
-        Text title = UiStyle.CreateText(ribbon.Owner, "title", "", 42f);
-        title.Color = UiStyle.DarkTextColor;
-        title.OutlineWidth = 0f;
-        title.Bold = true;
-        title.BestFit = true;
-        title.MinFontSize = 20f;
-        title.MaxFontSize = 42f;
+        Text title = UiStyle.CreateTitleRibbon(panel.Owner, "title", new Vector2(size.X - 160f, 84f), new Vector2(0.5f, 1f), new Vector2(0f, 38f), 42f);
 
         Text desc = UiStyle.CreateText(panel.Owner, "desc", "", 36f);
         desc.Rect.Stretch(56f, 150f, 56f, 56f);

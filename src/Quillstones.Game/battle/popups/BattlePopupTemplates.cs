@@ -35,17 +35,8 @@ public static class BattlePopupTemplates
         panel.Color = UiStyle.PanelColor.WithAlpha(1f);
         panel.RaycastTarget = true;
 
-        Image ribbon = UiStyle.CreateRect(panel.Owner, "TitleRibbon", new Vector2(Math.Min(760f, size.X - 200f), 96f), new Vector2(0.5f, 1f), new Vector2(0f, 40f)).Owner.AddComponent<Image>();
-        ribbon.Color = UiStyle.PrimaryColor;
-        ribbon.EdgeColor = UiStyle.PrimaryEdgeColor;
-        ribbon.EdgeHeight = 6f;
-        ribbon.CornerRadius = 34f;
-        ribbon.BorderColor = UiStyle.TextOutlineColor.WithAlpha(0.6f);
-        ribbon.BorderWidth = 2f;
-        Text title = Label(ribbon.Owner, "Title", titleId, 50f);
-        title.Color = UiStyle.DarkTextColor;
-        title.OutlineWidth = 0f;
-        title.Bold = true;
+        Text title = UiStyle.CreateTitleRibbon(panel.Owner, "Title", new Vector2(Math.Min(760f, size.X - 200f), 96f), new Vector2(0.5f, 1f), new Vector2(0f, 40f), 50f);
+        title.Owner.AddComponent<UIGetString>().ID = titleId;
         return panel;
     }
 

@@ -39,21 +39,7 @@ public static class QuestTemplates
         panel.Color = UiStyle.PanelColor.WithAlpha(1f);
         panel.RaycastTarget = true;
 
-        Image ribbon = UiStyle.CreateRect(panel.Owner, "TitleRibbon", new Vector2(520f, 88f), new Vector2(0.5f, 1f), new Vector2(0f, 40f)).Owner.AddComponent<Image>();
-        ribbon.Color = UiStyle.PrimaryColor;
-        ribbon.EdgeColor = UiStyle.PrimaryEdgeColor;
-        ribbon.EdgeHeight = 6f;
-        ribbon.CornerRadius = 32f;
-        ribbon.BorderColor = UiStyle.TextOutlineColor.WithAlpha(0.6f);
-        ribbon.BorderWidth = 2f;
-        Text title = UiStyle.CreateText(ribbon.Owner, "txTitle", "", 44f);
-        title.Rect.Stretch(24f, 4f, 24f, 4f);
-        title.Color = UiStyle.DarkTextColor;
-        title.OutlineWidth = 0f;
-        title.Bold = true;
-        title.BestFit = true;
-        title.MinFontSize = 22f;
-        title.MaxFontSize = 44f;
+        Text title = UiStyle.CreateTitleRibbon(panel.Owner, "txTitle", new Vector2(520f, 88f), new Vector2(0.5f, 1f), new Vector2(0f, 40f), 44f);
         title.Owner.AddComponent<UIGetString>().ID = TitleTextId;
 
         Button close = UiStyle.CreateButton(panel.Owner, "btClose", "X", new Vector2(84f, 84f), ButtonLook.Danger, new Vector2(1f, 1f), new Vector2(-20f, 20f));

@@ -135,21 +135,7 @@ public sealed partial class ClassicModeManager
         data.slimeIngameUpgrade[element] = count;
         _OnUpgradeSlimeUIReflash(element);
 
-        bool any = false;
-        Template? effect = null;
-        foreach (TowerObject tower in data.towerObjects)
-        {
-            if (!tower.Exists || tower.slimeInfo is not { } info) continue;
-            if (info.SlimeID != element && info.SlimeID != element + 100) continue;
-            if (!any)
-            {
-                any = true;
-                effect = Resources.LoadTemplate(UpgradeEffectPath);
-            }
-            tower.InitSlimeInfo();
-            if (effect is not null && tower.Owner.Parent is { } tile && Resources.Instantiate(effect, tile) is { } glow)
-                glow.LocalPosition = Vector3.Zero;
-        }
+        bool any = RefreshElementSlimes(data, element);
         if (any) AudioManager.Ins.PlaySFX(PAudioSFX.SlimeUpgrade);
     }
 

@@ -280,20 +280,7 @@ public static class MinePanel
         panel.Color = UiStyle.PanelColor.WithAlpha(1f);
         panel.RaycastTarget = true;
 
-        Image ribbon = UiStyle.CreateRect(panel.Owner, "TitleRibbon", new Vector2(740f, 84f), new Vector2(0.5f, 1f), new Vector2(0f, 38f)).Owner.AddComponent<Image>();
-        ribbon.Color = UiStyle.PrimaryColor;
-        ribbon.EdgeColor = UiStyle.PrimaryEdgeColor;
-        ribbon.EdgeHeight = 6f;
-        ribbon.CornerRadius = 30f;
-        ribbon.BorderColor = UiStyle.TextOutlineColor.WithAlpha(0.6f);
-        ribbon.BorderWidth = 2f;
-        Text title = UiStyle.CreateText(ribbon.Owner, "txTitle", "", 42f);
-        title.Color = UiStyle.DarkTextColor;
-        title.OutlineWidth = 0f;
-        title.Bold = true;
-        title.BestFit = true;
-        title.MinFontSize = 20f;
-        title.MaxFontSize = 42f;
+        Text title = UiStyle.CreateTitleRibbon(panel.Owner, "txTitle", new Vector2(740f, 84f), new Vector2(0.5f, 1f), new Vector2(0f, 38f), 42f);
         title.Owner.AddComponent<UIGetString>().ID = OfferTitleTextId;
 
         // A closed slot about to open: the padlock on a slot before the cave.
