@@ -72,6 +72,17 @@ public sealed class JsonManager : Singleton<JsonManager>
         World.Log.Info("Json Load Complete");
     }
 
+    /// <summary>
+    /// Reads every table at once unless they have been read. Scenes that can start without the
+    /// login scene (development starts, the stand-in lobby, tests) call it; the login reads them
+    /// over frames with <see cref="LoadJson"/>.
+    /// </summary>
+    public void EnsureLoaded()
+    {
+        if (_Slimes.result is not null && _strings.result is not null) return;
+        for (int i = 0; i < TableNames.Count; i++) LoadTable(TableNames[i]);
+    }
+
     /// <summary>Reads one table into its place; answers false (and logs) when it could not be read.</summary>
     public bool LoadTable(string name)
     {

@@ -18,7 +18,7 @@ public sealed class PopupServiceDialogs : IServiceDialogs
     {
         JsonManager texts = JsonManager.Ins;
         // Services can answer before the login scene has read the tables (a failed sign-in).
-        if (texts.StringJson.Count == 0) texts.LoadTable("String");
+        texts.EnsureLoaded();
         return texts.getString(id);
     }
 

@@ -44,8 +44,7 @@ public static class UiGalleryScene
 
     private static void Build()
     {
-        JsonManager texts = JsonManager.Ins;
-        if (texts.StringJson.Count == 0) texts.LoadTable("String");
+        JsonManager.Ins.EnsureLoaded();
 
         Canvas canvas = UiStyle.CreateCanvas("GalleryCanvas", 0, 0.5f);
         SceneObject root = canvas.Owner;

@@ -48,9 +48,7 @@ public static class BattleScenes
     {
         LaunchOptions launch = GameContent.Launch;
         if (launch.Scene != scene) return;
-        JsonManager tables = JsonManager.Ins;
-        if (tables._Slimes.result is null)
-            foreach (string table in JsonManager.TableNames) tables.LoadTable(table);
+        JsonManager.Ins.EnsureLoaded();
         NUserInfo user = NUserInfo.Ins;
         if (user.ingameData.Round != 0) return;
         bool overload = launch.Mode is not null

@@ -32,9 +32,7 @@ public static class LobbyPlaceholderScene
 
     private static void Build()
     {
-        JsonManager tables = JsonManager.Ins;
-        if (tables._Slimes.result is null)
-            foreach (string table in JsonManager.TableNames) tables.LoadTable(table);
+        JsonManager.Ins.EnsureLoaded();
         AudioManager.Ins.PlayBGM("Lobby");
         NUserInfo user = NUserInfo.Ins;
         CultureInfo inv = CultureInfo.InvariantCulture;
