@@ -27,7 +27,6 @@ public sealed class SafeJsonFile<T> where T : class
 
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
-    public string TempPath => FilePath + ".tmp";
     public string CorruptPath => FilePath + ".corrupt";
 
     /// <summary>True while the last write did not reach the disk; the game goes on in memory.</summary>
@@ -37,7 +36,7 @@ public sealed class SafeJsonFile<T> where T : class
 
     public T Load(out SaveFileOutcome outcome)
     {
-        TryDelete(TempPath); // a leftover from a write cut short; the main file is still whole
+        AtomicFile.DeleteLeftovers(FilePath); // a write cut short leaves its temporary file; the main file is still whole
 
         if (!File.Exists(FilePath))
         {
@@ -92,20 +91,9 @@ public sealed class SafeJsonFile<T> where T : class
 
         try
         {
-            string? dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
-            {
-                writer.Write(text);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-
             // Only a file that still reads back is worth keeping as the backup.
             if (File.Exists(FilePath) && TryRead(FilePath, out _)) File.Copy(FilePath, BackupPath, overwrite: true);
-            File.Move(TempPath, FilePath, overwrite: true);
+            AtomicFile.WriteAllText(FilePath, text);
 
             if (LastWriteFailed) _log.Info($"Save file '{FilePath}' is writable again.");
             LastWriteFailed = false;
@@ -120,7 +108,6 @@ public sealed class SafeJsonFile<T> where T : class
                 _writeFailureReported = true;
                 _log.Error($"Save file '{FilePath}' could not be written ({e.Message}); progress is kept in memory.");
             }
-            TryDelete(TempPath);
             return false;
         }
     }
@@ -152,17 +139,6 @@ public sealed class SafeJsonFile<T> where T : class
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Could not keep the unreadable save file aside: {e.Message}");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

@@ -1,3 +1,5 @@
+using Quillstones.Engine;
+
 namespace Quillstones.Game.Tests.Profile;
 
 public sealed class SaveFileTests
@@ -38,13 +40,14 @@ public sealed class SaveFileTests
         f.Profile.saveInfo.maxStage = 7;
         f.Profile.SaveGameData();
         // The crash: the temporary file was half written and never renamed.
-        File.WriteAllText(f.SavePath + ".tmp", "{\"maxStage\":99,\"Langu");
+        string leftover = Path.Combine(Path.GetDirectoryName(f.SavePath)!, AtomicFile.TempPrefix(f.SavePath) + "0badf00d.tmp");
+        File.WriteAllText(leftover, "{\"maxStage\":99,\"Langu");
 
         f.Profile.saveInfo = new SaveGameInfo();
         f.Profile.LoadGameData();
         Assert.Equal(SaveFileOutcome.Loaded, f.Profile.LastLoadOutcome);
         Assert.Equal(7, f.Profile.saveInfo.maxStage);
-        Assert.False(File.Exists(f.SavePath + ".tmp"));
+        Assert.False(File.Exists(leftover));
     }
 
     [Fact]
