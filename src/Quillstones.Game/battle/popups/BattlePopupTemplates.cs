@@ -225,7 +225,7 @@ public static class BattlePopupTemplates
         SceneObject p = panel.Owner;
         PopupBoxResurrect popup = root.AddComponent<PopupBoxResurrect>();
 
-        RectTransform desc = UiStyle.CreateRect(p, "objDesc", new Vector2(900f, 280f), new Vector2(0.5f, 1f), new Vector2(0f, -205f));
+        RectTransform desc = UiStyle.CreateRect(p, "objDesc", new Vector2(900f, 280f), new Vector2(0.5f, 1f), new Vector2(0f, -150f));
         Text descText = Value(desc.Owner, "txDesc", 44f);
         descText.Wrap = true;
         descText.LineSpacing = 1.15f;
