@@ -1,6 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Quillstones.Engine;
 using Quillstones.Game;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Content;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Benchmarks;
 

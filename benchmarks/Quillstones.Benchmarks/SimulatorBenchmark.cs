@@ -1,6 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Quillstones.Game;
+using Quillstones.Game.Simulation;
 
 namespace Quillstones.Benchmarks;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quillstones.Engine;
 using Quillstones.Game;
+using Quillstones.Game.Data;
 
 namespace Quillstones.Benchmarks;
 

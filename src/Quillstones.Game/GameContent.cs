@@ -1,4 +1,13 @@
 using Quillstones.Engine;
+using Quillstones.Game.Art;
+using Quillstones.Game.Battle.Popups;
+using Quillstones.Game.Battle.Content;
+using Quillstones.Game.Flow;
+using Quillstones.Game.Gallery;
+using Quillstones.Game.Lobby;
+using Quillstones.Game.Platform;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game;
 

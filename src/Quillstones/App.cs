@@ -3,6 +3,8 @@ using Quillstones.Engine;
 using Quillstones.Engine.Raylib;
 using Quillstones.Game;
 using Quillstones.RenderCheck;
+using Quillstones.Game.Battle.Popups;
+using Quillstones.Game.Flow;
 
 namespace Quillstones;
 

@@ -1,4 +1,6 @@
 using Quillstones.Game;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Simulation;
 
 namespace Quillstones;
 

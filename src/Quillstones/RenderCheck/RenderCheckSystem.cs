@@ -1,5 +1,8 @@
 using Quillstones.Engine;
 using Quillstones.Game;
+using Quillstones.Game.Art;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
 
 namespace Quillstones.RenderCheck;
 

@@ -1,4 +1,6 @@
 using Quillstones.Engine;
+using Quillstones.Game.Art;
+using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.RenderCheck;
 

@@ -1,5 +1,6 @@
 using Quillstones.Engine;
 using Quillstones.Game;
+using Quillstones.Game.Art;
 
 namespace Quillstones.Game.Tests.Art;
 

@@ -1,5 +1,6 @@
 using Quillstones.Engine;
 using Quillstones.Game;
+using Quillstones.Game.Gallery;
 
 namespace Quillstones.Game.Tests.Art;
 

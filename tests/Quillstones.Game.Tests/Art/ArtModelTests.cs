@@ -1,5 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game;
+using Quillstones.Game.Art;
+using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.Game.Tests.Art;
 

@@ -1,5 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game;
+using Quillstones.Game.Audio;
+using Quillstones.Game.Audio.Synth;
 
 namespace Quillstones.Game.Tests.Audio;
 

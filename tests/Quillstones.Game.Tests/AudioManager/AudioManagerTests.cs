@@ -1,5 +1,8 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
+using Quillstones.Game.Audio;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
 
 namespace Quillstones.Game.Tests.Audio;
 

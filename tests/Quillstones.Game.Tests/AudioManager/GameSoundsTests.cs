@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Audio;
 
 namespace Quillstones.Game.Tests.Audio;
 

@@ -1,5 +1,11 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Content;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.Battle;
 

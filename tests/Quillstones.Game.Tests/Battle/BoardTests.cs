@@ -1,4 +1,9 @@
 using Quillstones.Engine;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.Battle;
 

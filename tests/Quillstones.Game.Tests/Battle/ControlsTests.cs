@@ -1,4 +1,9 @@
 using Quillstones.Engine;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Tests.Battle;
 

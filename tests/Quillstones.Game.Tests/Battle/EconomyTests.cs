@@ -1,3 +1,10 @@
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
+
 namespace Quillstones.Game.Tests.Battle;
 
 public sealed class EconomyTests

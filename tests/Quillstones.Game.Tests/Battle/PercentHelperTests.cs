@@ -1,3 +1,6 @@
+using Quillstones.Game.Battle;
+using Quillstones.Game.Data.Tables;
+
 namespace Quillstones.Game.Tests.Battle;
 
 public sealed class PercentHelperTests

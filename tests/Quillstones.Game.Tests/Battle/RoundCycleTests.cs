@@ -1,3 +1,9 @@
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
+
 namespace Quillstones.Game.Tests.Battle;
 
 public sealed class RoundCycleTests

@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Tests.Battle;
 using static Quillstones.Game.Tests.Combat.CombatSetup;
+using Quillstones.Game.Battle;
 
 namespace Quillstones.Game.Tests.Combat;
 

@@ -1,5 +1,8 @@
 using Quillstones.Engine;
 using Quillstones.Game.Tests.Battle;
+using Quillstones.Game.Art;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Data;
 
 namespace Quillstones.Game.Tests.Combat;
 

@@ -1,6 +1,9 @@
 using Quillstones.Engine;
 using Quillstones.Game.Tests.Battle;
 using static Quillstones.Game.Tests.Combat.CombatSetup;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Content;
+using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.Game.Tests.Combat;
 

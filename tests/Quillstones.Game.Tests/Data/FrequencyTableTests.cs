@@ -1,3 +1,5 @@
+using Quillstones.Game.Data.Tables;
+
 namespace Quillstones.Game.Tests.Data;
 
 public sealed class FrequencyTableTests

@@ -1,3 +1,6 @@
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
+
 namespace Quillstones.Game.Tests.Data;
 
 public sealed class ShopTableTests

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Xunit.Abstractions;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.Game.Tests.Data;
 

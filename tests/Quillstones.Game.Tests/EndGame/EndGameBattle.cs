@@ -1,6 +1,16 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Tests.Battle;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Popups;
+using Quillstones.Game.Battle.Content;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Lobby;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Services;
+using Quillstones.Game.Ui;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Tests.EndGame;
 

@@ -1,3 +1,8 @@
+using Quillstones.Game.Battle.Popups;
+using Quillstones.Game.Data;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Services;
+
 namespace Quillstones.Game.Tests.EndGame;
 
 public sealed class GameOverRewardTests

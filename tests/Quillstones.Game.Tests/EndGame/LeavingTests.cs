@@ -1,4 +1,13 @@
 using System.Reactive.Linq;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Popups;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Flow;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Services;
+using Quillstones.Game.Ui;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Tests.EndGame;
 

@@ -1,4 +1,13 @@
 using Quillstones.Engine;
+using Quillstones.Game.Audio;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Popups;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Flow;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Services;
+using Quillstones.Game.Ui;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Tests.EndGame;
 

@@ -1,3 +1,9 @@
+using Quillstones.Game.Battle.Popups;
+using Quillstones.Game.Data;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Services;
+using Quillstones.Game.Ui;
+
 namespace Quillstones.Game.Tests.EndGame;
 
 public sealed class ResurrectionTests

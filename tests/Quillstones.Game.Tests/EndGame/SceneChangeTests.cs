@@ -1,6 +1,14 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Tests.Popups;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Popups;
+using Quillstones.Game.Data;
+using Quillstones.Game.Flow;
+using Quillstones.Game.Lobby;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Tests.EndGame;
 

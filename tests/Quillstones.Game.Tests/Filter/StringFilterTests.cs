@@ -1,3 +1,5 @@
+using Quillstones.Game.Util;
+
 namespace Quillstones.Game.Tests.Filter;
 
 public sealed class StringFilterTests

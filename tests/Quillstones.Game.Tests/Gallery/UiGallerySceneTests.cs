@@ -1,5 +1,9 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
+using Quillstones.Game.Data;
+using Quillstones.Game.Gallery;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.Gallery;
 

@@ -1,4 +1,9 @@
 using Quillstones.Engine;
+using Quillstones.Game.Data;
+using String = Quillstones.Game.Data.String;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.GameData;
 

@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Data;
 
 namespace Quillstones.Game.Tests.GameData;
 

@@ -1,5 +1,10 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
+using Quillstones.Game.Data;
+using String = Quillstones.Game.Data.String;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.GameData;
 

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Quillstones.Engine;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.Game.Tests.GameData;
 

@@ -1,4 +1,6 @@
 using Quillstones.Engine;
+using Quillstones.Game.Data;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Tests.GameData;
 

@@ -1,5 +1,10 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.Merging;
 

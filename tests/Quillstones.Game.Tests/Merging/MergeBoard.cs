@@ -1,5 +1,10 @@
 using Quillstones.Engine;
 using Quillstones.Game.Tests.Battle;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Content;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Profile;
 
 namespace Quillstones.Game.Tests.Merging;
 

@@ -1,4 +1,7 @@
 using Quillstones.Engine;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.Game.Tests.Merging;
 

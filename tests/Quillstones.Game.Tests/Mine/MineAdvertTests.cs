@@ -1,5 +1,8 @@
 using Quillstones.Engine;
 using Quillstones.Game.Tests.Battle;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Mine;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.Mine;
 

@@ -1,6 +1,9 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Tests.Battle;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Mine;
 
 namespace Quillstones.Game.Tests.Mine;
 

@@ -1,4 +1,7 @@
 using Quillstones.Game.Tests.Battle;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Mine;
 
 namespace Quillstones.Game.Tests.Mine;
 

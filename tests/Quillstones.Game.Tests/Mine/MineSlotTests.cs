@@ -1,4 +1,5 @@
 using Quillstones.Game.Tests.Battle;
+using Quillstones.Game.Mine;
 
 namespace Quillstones.Game.Tests.Mine;
 

@@ -1,4 +1,6 @@
 using Quillstones.Game.Tests.Battle;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Mine;
 
 namespace Quillstones.Game.Tests.Mine;
 

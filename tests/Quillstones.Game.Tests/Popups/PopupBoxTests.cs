@@ -1,4 +1,6 @@
 using Quillstones.Engine;
+using Quillstones.Game.Battle.Popups;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.Popups;
 

@@ -1,5 +1,6 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.Popups;
 

@@ -1,3 +1,5 @@
+using Quillstones.Game.Profile;
+
 namespace Quillstones.Game.Tests.Profile;
 
 public sealed class ProfileRulesTests

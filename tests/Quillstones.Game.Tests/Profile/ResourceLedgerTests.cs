@@ -1,3 +1,7 @@
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
+
 namespace Quillstones.Game.Tests.Profile;
 
 public sealed class ResourceLedgerTests

@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Profile;
 
 namespace Quillstones.Game.Tests.Profile;
 

@@ -1,5 +1,8 @@
 using Quillstones.Engine;
 using Quillstones.Game.Tests.Battle;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Quests;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Tests.Quests;
 

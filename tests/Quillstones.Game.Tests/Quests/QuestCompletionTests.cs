@@ -1,4 +1,8 @@
 using static Quillstones.Game.Tests.Quests.QuestBattle;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Quests;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.Game.Tests.Quests;
 

@@ -1,5 +1,11 @@
 using Quillstones.Engine;
 using static Quillstones.Game.Tests.Quests.QuestBattle;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Quests;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.Quests;
 

@@ -1,4 +1,7 @@
 using Quillstones.Engine;
+using Quillstones.Game.Data;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Services;
 
 namespace Quillstones.Game.Tests.Services;
 

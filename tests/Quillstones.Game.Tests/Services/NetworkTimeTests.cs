@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillstones.Engine;
+using Quillstones.Game.Services;
 
 namespace Quillstones.Game.Tests.Services;
 

@@ -1,5 +1,9 @@
 using Quillstones.Engine;
 using Quillstones.Game.Tests.Texts;
+using Quillstones.Game.Data;
+using Quillstones.Game.Platform;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Services;
 
 namespace Quillstones.Game.Tests.Services;
 

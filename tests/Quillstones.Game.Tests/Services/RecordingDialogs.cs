@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Platform;
 
 namespace Quillstones.Game.Tests.Services;
 

@@ -1,4 +1,6 @@
 using Quillstones.Engine;
+using Quillstones.Game.Platform;
+using Quillstones.Game.Services;
 
 namespace Quillstones.Game.Tests.Services;
 

@@ -1,3 +1,7 @@
+using Quillstones.Game.Data;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Simulation;
+
 namespace Quillstones.Game.Tests.Simulation;
 
 [Collection(nameof(SimulationCollection))]

@@ -1,5 +1,10 @@
 using Quillstones.Engine;
 using Quillstones.Game.Tests.Battle;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.TestTools;
 

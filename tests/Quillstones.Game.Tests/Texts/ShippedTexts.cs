@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Data;
 
 namespace Quillstones.Game.Tests.Texts;
 

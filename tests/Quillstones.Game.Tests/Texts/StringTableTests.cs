@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillstones.Game.Data;
 
 namespace Quillstones.Game.Tests.Texts;
 

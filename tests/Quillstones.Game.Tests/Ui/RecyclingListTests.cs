@@ -1,5 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
+using Quillstones.Game.Data;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.Ui;
 

@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Tests.Helpers;
 
@@ -113,7 +114,7 @@ public sealed class HelperTests
         Assert.True(parent.Exists);
 
         new SceneObject("d", parent);
-        Util.ChildAllDestroy(parent);
+        GameUtil.ChildAllDestroy(parent);
         host.Step();
         Assert.Equal(0, parent.ChildCount);
     }
@@ -126,7 +127,7 @@ public sealed class HelperTests
         foreach (string n in new[] { "HitEffect(Clone)", "Keep", "FireHit(Clone)", "hit" })
             new SceneObject(n, parent);
 
-        Util.ChildContainDestroy(parent, "Hit");
+        GameUtil.ChildContainDestroy(parent, "Hit");
         host.Step();
 
         Assert.Equal(["Keep", "hit"], parent.Children.Select(c => c.Name));
@@ -140,7 +141,7 @@ public sealed class HelperTests
     [InlineData(0f, 0f, 0f, 1.2f, 0f, 0f, 1f, false)]
     public void PosNearCheckComparesTheSumOfTheAxisDistances(float ax, float ay, float az, float bx, float by, float bz, float near, bool expected)
     {
-        Assert.Equal(expected, Util.PosNearCheck(new Vector3(ax, ay, az), new Vector3(bx, by, bz), near));
+        Assert.Equal(expected, GameUtil.PosNearCheck(new Vector3(ax, ay, az), new Vector3(bx, by, bz), near));
     }
 
     [Theory]
@@ -152,6 +153,6 @@ public sealed class HelperTests
     [InlineData(1f, 1f, 0f, 0f, -135f)]
     public void GetAngleIsTheDirectionFromStartToEndInDegrees(float sx, float sy, float ex, float ey, float expected)
     {
-        Assert.Equal(expected, Util.GetAngle(new Vector3(sx, sy, 5f), new Vector3(ex, ey, -3f)), 3);
+        Assert.Equal(expected, GameUtil.GetAngle(new Vector3(sx, sy, 5f), new Vector3(ex, ey, -3f)), 3);
     }
 }

@@ -1,4 +1,7 @@
 using Quillstones.Engine;
+using Quillstones.Game.Audio;
+using Quillstones.Game.Ui;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Tests.Helpers;
 

@@ -1,0 +1,8 @@
+namespace Quillstones.Game.Audio.Synth;
+
+internal enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

@@ -1,0 +1,13 @@
+using Quillstones.Engine;
+using Quillstones.Engine.UI;
+
+namespace Quillstones.Game.Battle;
+
+/// <summary>Bullets of one element, created on demand and reused.</summary>
+public sealed class BulletObjectPool
+{
+    public int slimeProperty;
+    public int poolIndex;
+    public Template? objBullet;
+    public List<SceneObject> bullets = new();
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Quillstones.Engine;
+using Quillstones.Engine.UI;
+using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data.Tables;
+
+namespace Quillstones.Game.Battle;
+
+// The selected-slime panel and the gold icon's animations.
+public sealed partial class ClassicModeManager
+{
+    public const string SlimePicturePath = "UI/Slime/Slime_";
+    public const string NoneSpritePath = "UI/None";
+
+    /// <summary>Shows a slime's picture, numbers and level stars in the panel.</summary>
+    public void OnSlimeInfoReflash(NGSlimeInfo slimeInfo)
+    {
+        UISlimeInfo = slimeInfo;
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        if (imgSlime is not null)
+        {
+            imgSlime.Sprite = Resources.LoadSprite(SlimePicturePath + string.Format(inv, "{0:000}_{1}", slimeInfo.SlimeID, slimeInfo.Level));
+            imgSlime.Color = Color.White;
+        }
+
+        txAttackSpeedValue?.SetText(string.Format(inv, "{0:0.0#}", 1000f / slimeInfo.AttackSpeed));
+        txAttackPowerValue?.SetText(slimeInfo.UpgradeAttack <= 0
+            ? string.Format(inv, "{0:#,##0}", slimeInfo.Attack)
+            : string.Format(inv, "{0:#,##0} (+{1})", slimeInfo.Attack, slimeInfo.UpgradeAttack));
+
+        if (imgSkillPower is not null)
+        {
+            Sprite? bullet = null;
+            for (int i = 0; i < UISlimeBulletSprites.Count; i++)
+            {
+                int element = UISlimeBulletSprites[i].slimeProperty;
+                if (element != slimeInfo.SlimeID && element != slimeInfo.SlimeID - 100) continue;
+                bullet = UISlimeBulletSprites[i].sptBullet;
+                break;
+            }
+            imgSkillPower.Sprite = bullet ?? Resources.LoadSprite(NoneSpritePath);
+            imgSkillPower.Color = imgSkillPower.Sprite is null ? Color.White.WithAlpha(0f) : Color.White;
+        }
+
+        bool ice = slimeInfo.SlimeID is (int)PSlimeProperty.Ice or (int)PSlimeProperty.HeroIce;
+        int skill = ice ? slimeInfo.SkillEtc : slimeInfo.SkillDamage;
+        txSkillPowerValue?.SetText(string.Format(inv, "{0:0.###}%", skill / 100f));
+        txKillValue?.SetText(string.Format(inv, "{0:#,##0}", slimeInfo.killCount));
+
+        if (objStarParent is { } stars)
+        {
+            int level = slimeInfo.Level;
+            for (int i = 0; i < stars.ChildCount; i++)
+                stars.GetChild(i).SetActive(level == TowerObject.MaxLevel ? i == 4 : i < level);
+        }
+    }
+
+    /// <summary>Plays a state of the gold icon's animator.</summary>
+    public void OnPlayGoldIconAnim(string state) => imgGoldIcon?.GetComponent<Animator>()?.Play(state);
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Quillstones.Engine;
+using Quillstones.Engine.UI;
+
+namespace Quillstones.Game.Battle;
+
+/// <summary>One floating damage number, reused by its monster once it has faded.</summary>
+public sealed class DamageText : Component, ICombatTimed
+{
+    /// <summary>Distinct damage values whose texts are kept; a fight repeats the same few numbers.</summary>
+    private const int TextCacheLimit = 4096;
+
+    // Per thread: each world runs on one thread, and tests run several worlds at once.
+    [ThreadStatic]
+    private static Dictionary<long, string>? s_texts;
+
+    public Text? txDamage;
+    public List<DamageTypeColor> damageColors = new();
+    public float isLiveDuration = 1f;
+    private bool _isUsing;
+
+    public bool isUsing => _isUsing;
+
+    /// <summary>The kind of the number shown last; its motion makes a show of criticals.</summary>
+    public PDamageType shownType { get; private set; }
+
+    public void Init(long damage, PDamageType type) => Init(TextOf(damage), type);
+
+    public void Init(string text, PDamageType type)
+    {
+        Owner.SetActive(true);
+        _isUsing = true;
+        shownType = type;
+        if (txDamage is not null)
+        {
+            txDamage.SetText(text);
+            for (int i = 0; i < damageColors.Count; i++)
+            {
+                if (damageColors[i].type != (int)type) continue;
+                txDamage.Color = damageColors[i].color;
+                break;
+            }
+        }
+        CombatTimers.Of(World).Start(this, isLiveDuration / Math.Max(World.Clock.TimeScale, 1f), CombatTimerKind.DamageTextEnd);
+    }
+
+    public void OnCombatTimer(CombatTimerKind kind, long value, int code, SceneObject? target)
+    {
+        if (kind != CombatTimerKind.DamageTextEnd) return;
+        _isUsing = false;
+        Owner.SetActive(false);
+    }
+
+    /// <summary>The damage as plain digits (no separators), made once per value.</summary>
+    public static string TextOf(long damage)
+    {
+        Dictionary<long, string> texts = s_texts ??= new Dictionary<long, string>();
+        if (texts.TryGetValue(damage, out string? text)) return text;
+        text = damage.ToString(CultureInfo.InvariantCulture);
+        if (texts.Count < TextCacheLimit) texts[damage] = text;
+        return text;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quillstones.Game.Battle;
+
+public enum PDirection
+{
+    Left = 0,
+    Right = 1,
+    Up = 2,
+    Down = 3,
+}

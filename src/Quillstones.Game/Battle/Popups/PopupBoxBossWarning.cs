@@ -1,0 +1,8 @@
+using Quillstones.Game.Ui;
+
+namespace Quillstones.Game.Battle.Popups;
+
+/// <summary>The banner shown before a boss enters; its look and motion are the template's.</summary>
+public sealed class PopupBoxBossWarning : PopupBoxBase
+{
+}

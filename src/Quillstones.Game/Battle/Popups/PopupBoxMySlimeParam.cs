@@ -1,0 +1,10 @@
+using Quillstones.Game.Battle;
+using Quillstones.Game.Ui;
+
+namespace Quillstones.Game.Battle.Popups;
+
+public sealed class PopupBoxMySlimeParam : PopupBoxBaseParam
+{
+    /// <summary>The slimes to count.</summary>
+    public List<TowerObject> spawnTowers = new();
+}

@@ -1,0 +1,11 @@
+using Quillstones.Engine;
+using Quillstones.Engine.UI;
+
+namespace Quillstones.Game.Battle;
+
+/// <summary>The skill icon of one element on the selected-slime panel.</summary>
+public sealed class UISlimeBulletSprite
+{
+    public int slimeProperty;
+    public Sprite? sptBullet;
+}

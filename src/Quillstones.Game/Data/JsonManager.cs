@@ -1,0 +1,168 @@
+using System.Collections;
+using Quillstones.Engine;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Util;
+
+namespace Quillstones.Game.Data;
+
+/// <summary>
+/// Owns the nineteen design tables for the whole run. <see cref="LoadJson"/> reads them one per
+/// frame; until a table has been read its list is empty and a settings record is all zeros.
+/// Readers get the shared lists and records and must not change them.
+/// </summary>
+public sealed class JsonManager : Singleton<JsonManager>
+{
+    public const string TableFolder = "Json/";
+    public const string NoneIdText = "string error (None id)";
+
+    /// <summary>The tables in the order they are read.</summary>
+    public static IReadOnlyList<string> TableNames { get; } =
+    [
+        "Slime", "ClassicMode", "OverloadMode", "Boss", "String", "Mining", "SlimeUpgrade", "ShopInfo",
+        "ErrorCode", "SlimeFrequency", "SlimeMergeFrequency", "SlimeSkillUpgrade", "ClassicModeRound",
+        "OverloadModeRound", "MiningReward", "QuestIngame", "QuestType", "MineLevel", "ShopGoodsInfo",
+    ];
+
+    public Strings _strings = new();
+    public Slimes _Slimes = new();
+    public ClassicMode classicMode = new();
+    public OverloadMode overloadMode = new();
+    public Boss Boss = new();
+    public Minings _Minings = new();
+    public SlimeUpgrades _SlimeUpgrades = new();
+    public ShopInfos _ShopInfos = new();
+    public ErrorCodes _ErrorCodes = new();
+    public SlimeFrequencys _SlimeFrequencys = new();
+    public SlimeMergeFrequencys _SlimeMergeFrequencys = new();
+    public SlimeSkillUpgrades _SlimeSkillUpgrades = new();
+    public ClassicModeRounds _ClassicModeRounds = new();
+    public OverloadModeRounds _OverloadModeRounds = new();
+    public MiningRewards _MiningRewards = new();
+    public MineLevels _MineLevels = new();
+    public QuestIngames _QuestIngames = new();
+    public QuestTypes _QuestTypes = new();
+    public ShopGoodsInfos _ShopGoodsInfos = new();
+
+    public List<String> StringJson => _strings.result ?? Empty<String>.List;
+    public List<Slime> Slime => _Slimes.result ?? Empty<Slime>.List;
+    public List<Mining> Mining => _Minings.result ?? Empty<Mining>.List;
+    public List<SlimeUpgrade> SlimeUpgrade => _SlimeUpgrades.result ?? Empty<SlimeUpgrade>.List;
+    public List<ShopInfo> ShopInfo => _ShopInfos.result ?? Empty<ShopInfo>.List;
+    public List<ErrorCode> ErrorCode => _ErrorCodes.result ?? Empty<ErrorCode>.List;
+    public List<SlimeFrequency> SlimeFrequency => _SlimeFrequencys.result ?? Empty<SlimeFrequency>.List;
+    public List<SlimeMergeFrequency> SlimeMergeFrequency => _SlimeMergeFrequencys.result ?? Empty<SlimeMergeFrequency>.List;
+    public List<SlimeSkillUpgrade> SlimeSkillUpgrade => _SlimeSkillUpgrades.result ?? Empty<SlimeSkillUpgrade>.List;
+    public List<ClassicModeRound> ClassicModeRound => _ClassicModeRounds.result ?? Empty<ClassicModeRound>.List;
+    public List<OverloadModeRound> OverloadModeRound => _OverloadModeRounds.result ?? Empty<OverloadModeRound>.List;
+    public List<MiningReward> MiningReward => _MiningRewards.result ?? Empty<MiningReward>.List;
+    public List<MineLevel> MineLevel => _MineLevels.result ?? Empty<MineLevel>.List;
+    public List<QuestIngame> QuestIngame => _QuestIngames.result ?? Empty<QuestIngame>.List;
+    public List<QuestType> QuestType => _QuestTypes.result ?? Empty<QuestType>.List;
+    public List<ShopGoodsInfo> ShopGoodsInfo => _ShopGoodsInfos.result ?? Empty<ShopGoodsInfo>.List;
+
+    /// <summary>Starts <see cref="LoadJson"/> on this component.</summary>
+    public Routine Inits() => StartRoutine(LoadJson());
+
+    /// <summary>Reads every table, one per frame so the login screen keeps drawing; a table that fails keeps its previous value.</summary>
+    public IEnumerator LoadJson()
+    {
+        for (int i = 0; i < TableNames.Count; i++)
+        {
+            LoadTable(TableNames[i]);
+            yield return WaitEndOfFrame.Instance;
+        }
+        World.Log.Info("Json Load Complete");
+    }
+
+    /// <summary>
+    /// Reads every table at once unless they have been read. Scenes that can start without the
+    /// login scene (development starts, the stand-in lobby, tests) call it; the login reads them
+    /// over frames with <see cref="LoadJson"/>.
+    /// </summary>
+    public void EnsureLoaded()
+    {
+        if (_Slimes.result is not null && _strings.result is not null) return;
+        for (int i = 0; i < TableNames.Count; i++) LoadTable(TableNames[i]);
+    }
+
+    /// <summary>Reads one table into its place; answers false (and logs) when it could not be read.</summary>
+    public bool LoadTable(string name)
+    {
+        try
+        {
+            switch (name)
+            {
+                case "Slime": _Slimes = Read<Slimes>(name); break;
+                case "ClassicMode": classicMode = First(Read<ClassicModes>(name).result, classicMode); break;
+                case "OverloadMode": overloadMode = First(Read<OverloadModes>(name).result, overloadMode); break;
+                case "Boss": Boss = First(Read<Bosss>(name).result, Boss); break;
+                case "String": _strings = Read<Strings>(name); break;
+                case "Mining": _Minings = Read<Minings>(name); break;
+                case "SlimeUpgrade": _SlimeUpgrades = Read<SlimeUpgrades>(name); break;
+                case "ShopInfo": _ShopInfos = Read<ShopInfos>(name); break;
+                case "ErrorCode": _ErrorCodes = Read<ErrorCodes>(name); break;
+                case "SlimeFrequency": _SlimeFrequencys = Read<SlimeFrequencys>(name); break;
+                case "SlimeMergeFrequency": _SlimeMergeFrequencys = Read<SlimeMergeFrequencys>(name); break;
+                case "SlimeSkillUpgrade": _SlimeSkillUpgrades = Read<SlimeSkillUpgrades>(name); break;
+                case "ClassicModeRound": _ClassicModeRounds = Read<ClassicModeRounds>(name); break;
+                case "OverloadModeRound": _OverloadModeRounds = Read<OverloadModeRounds>(name); break;
+                case "MiningReward": _MiningRewards = Read<MiningRewards>(name); break;
+                case "QuestIngame": _QuestIngames = Read<QuestIngames>(name); break;
+                case "QuestType": _QuestTypes = Read<QuestTypes>(name); break;
+                case "MineLevel": _MineLevels = Read<MineLevels>(name); break;
+                case "ShopGoodsInfo": _ShopGoodsInfos = Read<ShopGoodsInfos>(name); break;
+                default: throw new ArgumentException($"'{name}' is not a design table.", nameof(name));
+            }
+            return true;
+        }
+        catch (Exception e)
+        {
+            // One broken table must not keep the others from loading, whatever went wrong with it.
+            World.Log.Error("LoadJson Error : " + e.Message);
+            return false;
+        }
+    }
+
+    private static T Read<T>(string name)
+    {
+        string path = TableFolder + name;
+        string text = Resources.LoadText(path) ?? throw new FileNotFoundException($"Text resource '{path}' is missing.");
+        return Json.FromJson<T>(Json.WrapTable(text));
+    }
+
+    private static T First<T>(List<T>? rows, T current) => rows is { Count: > 0 } ? rows[0] : current;
+
+    /// <summary>The text of a String id in the saved language, with every \n turned into a line break.</summary>
+    public string getString(int id)
+    {
+        List<String>? rows = _strings.result;
+        if (rows is null) return NoneIdText;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            String row = rows[i];
+            if (row.ID != id) continue;
+            return TextOf(row, NUserInfo.Ins.saveInfo.Language).Replace("\\n", "\n", StringComparison.Ordinal);
+        }
+        return NoneIdText;
+    }
+
+    /// <summary>Korean, Japanese and Chinese read their own field; every other value reads English.</summary>
+    public static string TextOf(String row, int language)
+    {
+        string? text = language switch
+        {
+            (int)PLanguage.Korea => row.KR,
+            (int)PLanguage.Japan => row.JP,
+            (int)PLanguage.Chinese => row.CN,
+            _ => row.EN,
+        };
+        // A row written without this language shows the English text rather than nothing.
+        return text ?? row.EN ?? "";
+    }
+
+    private static class Empty<T>
+    {
+        public static readonly List<T> List = new();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Quillstones.Game.Platform;
+
+public enum HouseAdvertKind
+{
+    Interstitial = 0,
+    Rewarded = 1,
+}

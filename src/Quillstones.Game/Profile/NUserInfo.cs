@@ -1,0 +1,150 @@
+using System.Reactive.Subjects;
+using Quillstones.Engine;
+using Quillstones.Game.Util;
+
+namespace Quillstones.Game.Profile;
+
+/// <summary>The player profile: the save record with its ledger, the battle in progress and the change notifications.</summary>
+public sealed class NUserInfo : Singleton<NUserInfo>
+{
+    public const string SaveFilePath = "/quillstones/game.json";
+
+    public SaveGameInfo saveInfo = new();
+    public string gameDataProjectFilePath = SaveFilePath;
+    public int patchType;
+    public Subject<bool> OnGoldChange = new();
+    public Subject<bool> OnGoldCountChange = new();
+    public DeviceLanguage DeviceSystemLanguage = DeviceLanguage.Korean;
+    public NGInGameData ingameData = new();
+    public Subject<bool> OnElixirChange = new();
+    public bool isLogout;
+    public bool isLobbyAds;
+
+    private SafeJsonFile<SaveGameInfo>? _file;
+
+    /// <summary>Asks for a cloud copy of the save; the account service plugs in here.</summary>
+    public Action? CloudSaveRequested;
+
+    /// <summary>Unlocks a round achievement by its threshold; the account service plugs in here.</summary>
+    public Action<int>? AchievementUnlockRequested;
+
+    /// <summary>Round thresholds of the five round achievements, in ascending order.</summary>
+    public static readonly int[] RoundAchievementThresholds = [10, 50, 100, 200, 300];
+
+    /// <summary>How the last load went (a repaired or reset file is worth telling the player).</summary>
+    public SaveFileOutcome LastLoadOutcome { get; private set; }
+
+    /// <summary>True while the save cannot be written; progress is kept in memory.</summary>
+    public bool SaveWriteFailing => _file?.LastWriteFailed ?? false;
+
+    internal static void RaiseGoldChange()
+    {
+        if (World.HasCurrent) Ins.OnGoldChange.OnNext(true);
+    }
+
+    private SafeJsonFile<SaveGameInfo> File =>
+        _file ??= new SafeJsonFile<SaveGameInfo>(
+            World.GetSystem<Storage>().GetPath(gameDataProjectFilePath),
+            static s => Json.ToJson(s),
+            static text => Json.FromJson<SaveGameInfo>(text),
+            static () => new SaveGameInfo(),
+            World.Log);
+
+    public void LoadGameData()
+    {
+        saveInfo = File.Load(out SaveFileOutcome outcome);
+        LastLoadOutcome = outcome;
+    }
+
+    public void SaveGameData() => File.Save(saveInfo);
+
+    // ---- ledger ---------------------------------------------------------------------------
+
+    public NGResourceInfo GetResources(NGResourceInfo entry) => GetResources(entry.Type1, entry.Type2, entry.Type3);
+
+    public NGResourceInfo GetResources(ResourceType type1, int type2, int type3) => GetResources((int)type1, type2, type3);
+
+    public NGResourceInfo GetResources(int type1, int type2, int type3)
+    {
+        List<NGResourceInfo> ledger = saveInfo.resourceInfo;
+        for (int i = 0; i < ledger.Count; i++)
+            if (ledger[i].CompareKey(type1, type2, type3)) return ledger[i];
+        return new NGResourceInfo();
+    }
+
+    public void AddResources(NGResourceInfo entry)
+    {
+        NGResourceInfo? existing = Find(entry);
+        if (existing is not null) existing.AddValue(entry);
+        else saveInfo.resourceInfo.Add(entry);
+        SaveGameData();
+    }
+
+    public void AddResources(ResourceType type1, int type2, int type3, long value1) => AddResources((int)type1, type2, type3, value1);
+
+    public void AddResources(int type1, int type2, int type3, long value1) =>
+        AddResources(new NGResourceInfo(type1, type2, type3, value1, 0, 0, DateTime.MinValue));
+
+    public void SubResources(NGResourceInfo entry)
+    {
+        Find(entry)?.SubValue(entry);
+        SaveGameData();
+    }
+
+    public void SubResources(ResourceType type1, int type2, int type3, long value1) => SubResources((int)type1, type2, type3, value1);
+
+    public void SubResources(int type1, int type2, int type3, long value1) =>
+        SubResources(new NGResourceInfo(type1, type2, type3, value1, 0, 0, DateTime.MinValue));
+
+    private NGResourceInfo? Find(NGResourceInfo key)
+    {
+        List<NGResourceInfo> ledger = saveInfo.resourceInfo;
+        for (int i = 0; i < ledger.Count; i++)
+            if (ledger[i].CompareKey(key)) return ledger[i];
+        return null;
+    }
+
+    // ---- hot keys, language, achievements -------------------------------------------------
+
+    public void OnSetHotKeyDefault()
+    {
+        saveInfo.hotKeys.Clear();
+        saveInfo.hotKeys.AddRange(NGHotKey.Defaults());
+        SaveGameData();
+        CloudSaveRequested?.Invoke();
+    }
+
+    /// <summary>Hot keys at login: defaults into an empty list, and a full reset when Pause is missing.</summary>
+    public void EnsureHotKeys(bool resetWithoutPause)
+    {
+        if (saveInfo.hotKeys.Count == 0) saveInfo.hotKeys.AddRange(NGHotKey.Defaults());
+        if (resetWithoutPause && !saveInfo.hotKeys.Exists(static k => k.keyType == (int)HotkeyAction.Pause))
+            OnSetHotKeyDefault();
+    }
+
+    /// <summary>Fills an unchosen language from the device language and saves; answers whether it changed.</summary>
+    public bool ApplyDefaultLanguage()
+    {
+        if (saveInfo.Language != (int)PLanguage.None) return false;
+        saveInfo.Language = (int)DeviceLanguages.DefaultFor(DeviceSystemLanguage);
+        SaveGameData();
+        return true;
+    }
+
+    public void OnGoogleRoundAchiveOpen(int round)
+    {
+        foreach (int threshold in RoundAchievementThresholds)
+            if (round >= threshold) AchievementUnlockRequested?.Invoke(threshold);
+    }
+
+    /// <summary>Resets the daily count of doubled rewards when the network day differs from the stored one.</summary>
+    public bool ResetDailyAdsIfNewDay(DateTime networkTime)
+    {
+        if (saveInfo.adsInitTime.CompairDate(networkTime)) return false;
+        saveInfo.adsResurrectCount = 0;
+        saveInfo.adsInitTime.SetData(networkTime);
+        SaveGameData();
+        CloudSaveRequested?.Invoke();
+        return true;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quillstones.Game.Services;
+
+public enum DeviceType
+{
+    ALL = -1,
+    IOS = 10,
+    AOS = 20,
+}

@@ -1,0 +1,6 @@
+namespace Quillstones.Game.Services;
+
+public enum MessagingTopics
+{
+    Default = 0,
+}

@@ -1,0 +1,8 @@
+namespace Quillstones.Game.Simulation;
+
+public enum PointerStepKind
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,9 +1,0 @@
-namespace Quillstones.Game;
-
-public enum PDirection
-{
-    Left = 0,
-    Right = 1,
-    Up = 2,
-    Down = 3,
-}

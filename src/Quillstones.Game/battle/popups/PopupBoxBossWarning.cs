@@ -1,6 +1,0 @@
-namespace Quillstones.Game;
-
-/// <summary>The banner shown before a boss enters; its look and motion are the template's.</summary>
-public sealed class PopupBoxBossWarning : PopupBoxBase
-{
-}

@@ -1,7 +1,0 @@
-namespace Quillstones.Game;
-
-public sealed class PopupBoxResurrectParam : PopupBoxBaseParam
-{
-    /// <summary>Performs the resurrection once it has been paid for.</summary>
-    public Action? aAdsDone;
-}

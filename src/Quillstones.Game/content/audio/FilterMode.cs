@@ -1,8 +1,0 @@
-namespace Quillstones.Game;
-
-internal enum FilterMode
-{
-    LowPass,
-    BandPass,
-    HighPass,
-}

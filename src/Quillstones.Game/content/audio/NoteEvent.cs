@@ -1,4 +1,0 @@
-namespace Quillstones.Game;
-
-/// <summary>A note on the step grid of a song: when, how long, which pitch (MIDI) and how hard.</summary>
-internal readonly record struct NoteEvent(int Step, int Length, int Note, double Velocity);

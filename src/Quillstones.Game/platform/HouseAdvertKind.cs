@@ -1,7 +1,0 @@
-namespace Quillstones.Game;
-
-public enum HouseAdvertKind
-{
-    Interstitial = 0,
-    Rewarded = 1,
-}

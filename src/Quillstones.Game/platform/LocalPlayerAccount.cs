@@ -1,9 +1,0 @@
-namespace Quillstones.Game;
-
-/// <summary>The desktop's local game-services player, made once and kept in the cloud folder.</summary>
-public sealed class LocalPlayerAccount
-{
-    public string playerId = "";
-    public string displayName = "";
-    public string created = "";
-}

@@ -1,6 +1,0 @@
-namespace Quillstones.Game;
-
-public enum MessagingTopics
-{
-    Default = 0,
-}

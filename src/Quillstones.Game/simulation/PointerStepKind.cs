@@ -1,8 +1,0 @@
-namespace Quillstones.Game;
-
-public enum PointerStepKind
-{
-    Down,
-    Move,
-    Up,
-}

@@ -1,8 +1,0 @@
-namespace Quillstones.Game;
-
-public enum FILTER_TYPE
-{
-    NICKNAME = 0,
-    CHAT = 1,
-    MONITOR = 2,
-}

@@ -1,7 +1,0 @@
-namespace Quillstones.Game;
-
-/// <summary>One banned word.</summary>
-public sealed class StringInfo
-{
-    public string? slang;
-}

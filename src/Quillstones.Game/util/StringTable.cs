@@ -1,7 +1,0 @@
-namespace Quillstones.Game;
-
-/// <summary>A word list as read from its file.</summary>
-public sealed class StringTable
-{
-    public List<StringInfo>? slang;
-}
