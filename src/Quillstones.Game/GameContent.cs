@@ -14,16 +14,13 @@ namespace Quillstones.Game;
 /// <summary>The game's single entry point for a host: registers its content and scenes and keeps the launch options.</summary>
 public static class GameContent
 {
-    /// <summary>The options of this run; defaults until a host registers the game.</summary>
-    public static LaunchOptions Launch { get; private set; } = new();
-
     /// <summary>The scene a normal start opens; the plain lobby until the start-up scenes exist.</summary>
     public static string? StartScene => LobbyPlaceholderScene.Name;
 
     public static void Register(World world, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Launch = options;
+        world.GetSystem<LaunchSettings>().Options = options;
         world.MakeCurrent();
 
         ResourceLibrary lib = world.GetSystem<ResourceLibrary>();

@@ -1,5 +1,3 @@
-using Quillstones.Game.Battle;
-using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.Game.Profile;
 
@@ -22,7 +20,11 @@ public sealed class NGInGameData
     public int gameMode = (int)PGameMode.Classic;
     public int Round;
     public Dictionary<int, int> slimeIngameUpgrade = new();
-    public List<TowerObject> towerObjects = new();
+    /// <summary>
+    /// The board's slimes, read as <c>towerObjects</c> through the battle's extension: they are the
+    /// battle's scene components, so the record carries the list without knowing their type.
+    /// </summary>
+    internal object? boardSlimes;
     public int GoldStacked;
     public int MonsterKill;
     public int MergeCount;

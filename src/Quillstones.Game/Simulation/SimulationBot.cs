@@ -5,7 +5,7 @@ using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
-using Quillstones.Game.Mine;
+using Quillstones.Game.Battle.Mine;
 using Quillstones.Game.Platform;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Services;

@@ -1,6 +1,6 @@
 using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Battle.Quests;
-using Quillstones.Game.Mine;
+using Quillstones.Game.Battle.Mine;
 
 namespace Quillstones.Game.Ui;
 

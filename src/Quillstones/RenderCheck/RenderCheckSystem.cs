@@ -1,3 +1,4 @@
+using Quillstones.Game.Flow;
 using Quillstones.Engine;
 using Quillstones.Game;
 using Quillstones.Game.Art;
@@ -52,7 +53,7 @@ public sealed class RenderCheckSystem : EngineSystem
         _disc = SlimeArt.Disc("RenderCheck/Disc");
         _star = SlimeArt.Star("RenderCheck/Star");
         _card = SlimeArt.Card("RenderCheck/Card");
-        string lang = GameContent.Launch.Language ?? World.System.DeviceLanguage;
+        string lang = LaunchSettings.Of(World).Language ?? World.System.DeviceLanguage;
         _lang = Math.Max(0, Array.IndexOf(Languages, lang));
         if (Array.IndexOf(Languages, lang) < 0) _lang = 1;
         _pop = Sounds.Pop();

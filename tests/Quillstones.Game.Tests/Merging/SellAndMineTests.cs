@@ -2,7 +2,7 @@ using Quillstones.Engine;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
-using Quillstones.Game.Mine;
+using Quillstones.Game.Battle.Mine;
 using Quillstones.Game.Profile;
 
 namespace Quillstones.Game.Tests.Merging;

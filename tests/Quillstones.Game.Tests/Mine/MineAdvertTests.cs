@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Tests.Battle;
 using Quillstones.Game.Battle;
-using Quillstones.Game.Mine;
+using Quillstones.Game.Battle.Mine;
 using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests.Mine;

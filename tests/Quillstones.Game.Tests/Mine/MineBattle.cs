@@ -2,7 +2,7 @@ using Quillstones.Engine;
 using Quillstones.Game.Tests.Battle;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Data.Tables;
-using Quillstones.Game.Mine;
+using Quillstones.Game.Battle.Mine;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
 

@@ -3,7 +3,7 @@ using Quillstones.Engine.UI;
 using Quillstones.Game.Tests.Battle;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
-using Quillstones.Game.Mine;
+using Quillstones.Game.Battle.Mine;
 
 namespace Quillstones.Game.Tests.Mine;
 

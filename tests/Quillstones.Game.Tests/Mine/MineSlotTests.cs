@@ -1,5 +1,5 @@
 using Quillstones.Game.Tests.Battle;
-using Quillstones.Game.Mine;
+using Quillstones.Game.Battle.Mine;
 
 namespace Quillstones.Game.Tests.Mine;
 

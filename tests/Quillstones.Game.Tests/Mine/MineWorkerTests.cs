@@ -1,6 +1,6 @@
 using Quillstones.Game.Tests.Battle;
 using Quillstones.Game.Data.Tables;
-using Quillstones.Game.Mine;
+using Quillstones.Game.Battle.Mine;
 
 namespace Quillstones.Game.Tests.Mine;
 

@@ -4,7 +4,7 @@ using Quillstones.Game.Art;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Quests;
 using Quillstones.Game.Battle.TestTools;
-using Quillstones.Game.Mine;
+using Quillstones.Game.Battle.Mine;
 
 namespace Quillstones.Game.Battle.Content;
 

@@ -29,13 +29,13 @@ public static class BattleScenes
             string scene = name;
             world.Scenes.Register(scene, _ =>
             {
-                PrepareDirectStart(scene);
+                PrepareDirectStart(world, scene);
                 BattleSceneBuilder.Build(world);
             });
         }
         world.Scenes.Loaded += scene =>
         {
-            LaunchOptions launch = GameContent.Launch;
+            LaunchOptions launch = LaunchSettings.Of(world);
             if (warmedUp || !launch.Screenshot || launch.Scene != scene.Name || scene.Name == nameof(SceneType.Tuto)) return;
             if (world.InFrame) return;
             warmedUp = true;
@@ -49,9 +49,9 @@ public static class BattleScenes
     /// A battle opened straight from the command line (development) has no login before it: the
     /// tables are read here and the session gets the mode asked for.
     /// </summary>
-    private static void PrepareDirectStart(string scene)
+    private static void PrepareDirectStart(World world, string scene)
     {
-        LaunchOptions launch = GameContent.Launch;
+        LaunchOptions launch = LaunchSettings.Of(world);
         if (launch.Scene != scene) return;
         JsonManager.Ins.EnsureLoaded();
         NUserInfo user = NUserInfo.Ins;

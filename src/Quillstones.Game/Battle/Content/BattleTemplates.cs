@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Battle;
-using Quillstones.Game.Mine;
+using Quillstones.Game.Battle.Mine;
 
 namespace Quillstones.Game.Battle.Content;
 

@@ -1,6 +1,6 @@
 using Quillstones.Engine;
 
-namespace Quillstones.Game.Mine;
+namespace Quillstones.Game.Battle.Mine;
 
 /// <summary>One worker figure of the mine (with its animator) and its gold piles, one per pile index.</summary>
 public sealed class MineSlimeObject

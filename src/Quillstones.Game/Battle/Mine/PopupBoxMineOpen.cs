@@ -4,7 +4,7 @@ using Quillstones.Game.Profile;
 using Quillstones.Game.Services;
 using Quillstones.Game.Ui;
 
-namespace Quillstones.Game.Mine;
+namespace Quillstones.Game.Battle.Mine;
 
 /// <summary>Offers one more mine slot for this battle in return for a rewarded advert.</summary>
 public sealed class PopupBoxMineOpen : PopupBoxBase

@@ -9,7 +9,7 @@ using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
 
-namespace Quillstones.Game.Mine;
+namespace Quillstones.Game.Battle.Mine;
 
 /// <summary>
 /// The mine panel of a battle: level-1 slimes dropped on it become workers in its open slots, and

@@ -6,7 +6,7 @@ using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Ui;
 
-namespace Quillstones.Game.Mine;
+namespace Quillstones.Game.Battle.Mine;
 
 /// <summary>
 /// The mine panel of the battle screen (bottom right, in the free column beside the path): title,

@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 
-namespace Quillstones.Game.Mine;
+namespace Quillstones.Game.Battle.Mine;
 
 /// <summary>One slot picture of the mine: locked, open and empty, or showing the slime that works there.</summary>
 public sealed class MineSlimeRoom : Component
