@@ -189,7 +189,7 @@ public sealed class World
             Component c = _fixed[i];
             if (!c.EnabledCalled || !c.Started) continue;
             try { c.CallFixedStep(); }
-            catch (Exception e) { Log.Error($"FixedStep of {c} failed: {e}"); }
+            catch (Exception e) { ReportFailure(c, "FixedStep", e); }
         }
         if (_fixedRemovals > 0) Compact(_fixed, ref _fixedRemovals, fixedList: true);
     }
@@ -202,7 +202,7 @@ public sealed class World
             Component c = _updates[i];
             if (!c.EnabledCalled || !c.Started) continue;
             try { c.CallUpdate(); }
-            catch (Exception e) { Log.Error($"Update of {c} failed: {e}"); }
+            catch (Exception e) { ReportFailure(c, "Update", e); }
         }
         if (_updateRemovals > 0) Compact(_updates, ref _updateRemovals, fixedList: false);
     }
@@ -334,6 +334,20 @@ public sealed class World
     private void Guard(Component c, Action<Component> call, string what)
     {
         try { call(c); }
-        catch (Exception e) { Log.Error($"{what} of {c} failed: {e}"); }
+        catch (Exception e) { ReportFailure(c, what, e); }
+    }
+
+    // A component that throws every frame would bury the log; its first failure in each phase tells all.
+    private readonly HashSet<(object Source, string Phase)> _reportedFailures = new();
+
+    /// <summary>
+    /// Logs a failure of one component (or handler) in one phase of the frame, naming it and its
+    /// scene object; the frame goes on without it. Repeats of the same failure are not logged again.
+    /// </summary>
+    public void ReportFailure(object source, string phase, Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!_reportedFailures.Add((source, phase))) return;
+        Log.Error($"{phase} of {source} failed: {error}");
     }
 }

@@ -181,7 +181,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             if (components[k] is not ITriggerEnterHandler handler || !components[k].IsActiveAndEnabled) continue;
             try { handler.OnTriggerEnter(other); }
-            catch (Exception ex) { World.Log.Error($"OnTriggerEnter of {components[k]} failed: {ex}"); }
+            catch (Exception ex) { World.ReportFailure(components[k], "OnTriggerEnter", ex); }
         }
     }
 

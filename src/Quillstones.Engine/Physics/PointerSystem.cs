@@ -92,7 +92,7 @@ public sealed class PointerSystem : EngineSystem
         {
             if (cs[i] is not IPointerDownHandler h || !cs[i].IsActiveAndEnabled) continue;
             try { h.OnPointerDown(e); }
-            catch (Exception ex) { World.Log.Error($"OnPointerDown of {cs[i]} failed: {ex}"); }
+            catch (Exception ex) { World.ReportFailure(cs[i], "OnPointerDown", ex); }
         }
     }
 
@@ -104,7 +104,7 @@ public sealed class PointerSystem : EngineSystem
         {
             if (cs[i] is not IPointerDragHandler h || !cs[i].IsActiveAndEnabled) continue;
             try { h.OnPointerDrag(e); }
-            catch (Exception ex) { World.Log.Error($"OnPointerDrag of {cs[i]} failed: {ex}"); }
+            catch (Exception ex) { World.ReportFailure(cs[i], "OnPointerDrag", ex); }
         }
     }
 
@@ -117,7 +117,7 @@ public sealed class PointerSystem : EngineSystem
         {
             if (cs[i] is not IPointerUpHandler h || !cs[i].IsActiveAndEnabled) continue;
             try { h.OnPointerUp(e); }
-            catch (Exception ex) { World.Log.Error($"OnPointerUp of {cs[i]} failed: {ex}"); }
+            catch (Exception ex) { World.ReportFailure(cs[i], "OnPointerUp", ex); }
         }
     }
 }

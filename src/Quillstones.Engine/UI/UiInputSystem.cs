@@ -36,8 +36,8 @@ public sealed class UiInputSystem : EngineSystem
         if (ReferenceEquals(Selected, target)) return;
         ISelectHandler? old = Selected;
         Selected = target;
-        old?.OnDeselect();
-        target?.OnSelect();
+        Send(old, "OnDeselect", static (h, _) => h.OnDeselect());
+        Send(target, "OnSelect", static (h, _) => h.OnSelect());
     }
 
     protected internal override void Pointer()
@@ -62,12 +62,12 @@ public sealed class UiInputSystem : EngineSystem
         if (input.PrimaryHeld || input.PrimaryReleased)
         {
             if (_drag is not null && !_dragging && (p - _event.PressPosition).Magnitude >= DragThreshold) BeginDrag();
-            if (_dragging && (_event.Delta.X != 0f || _event.Delta.Y != 0f)) _drag!.OnDrag(_event);
+            if (_dragging && (_event.Delta.X != 0f || _event.Delta.Y != 0f)) Send(_drag, "OnDrag", static (h, e) => h.OnDrag(e));
         }
 
         if (input.PrimaryReleased) Release(hit);
 
-        if (input.WheelDelta != 0f && hit is not null) Find<IScrollHandler>(hit)?.OnScroll(_event);
+        if (input.WheelDelta != 0f && hit is not null) Send(Find<IScrollHandler>(hit), "OnScroll", static (h, e) => h.OnScroll(e));
 
         input.PointerOverUi = hit is not null || ((input.PrimaryHeld || input.PrimaryReleased) && _pressOnUi);
         if (!input.PrimaryHeld && !input.PrimaryPressed) _pressOnUi = false;
@@ -83,18 +83,18 @@ public sealed class UiInputSystem : EngineSystem
         _click = hit is null ? null : Find<IPointerClickHandler>(hit);
         _drag = hit is null ? null : Find<IDragHandler>(hit);
         Select(hit is null ? null : Find<ISelectHandler>(hit));
-        _down?.OnPointerDown(_event);
+        Send(_down, "OnPointerDown", static (h, e) => h.OnPointerDown(e));
     }
 
     private void BeginDrag()
     {
         _dragging = true;
         _event.Dragging = true;
-        (_drag as IBeginDragHandler)?.OnBeginDrag(_event);
+        Send(_drag as IBeginDragHandler, "OnBeginDrag", static (h, e) => h.OnBeginDrag(e));
         // A drag taken by a parent (a scroll view under a button) ends the press without a click.
         if (!ReferenceEquals(_drag, _down) && !ReferenceEquals(_drag, _click))
         {
-            (_down as IPointerUpHandler)?.OnPointerUp(_event);
+            Send(_down as IPointerUpHandler, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
             _down = null;
             _click = null;
         }
@@ -106,14 +106,24 @@ public sealed class UiInputSystem : EngineSystem
         if (_down is Component { Exists: false }) _down = null;
         if (_click is Component { Exists: false }) _click = null;
         if (_drag is Component { Exists: false }) _drag = null;
-        (_down as IPointerUpHandler)?.OnPointerUp(_event);
-        if (_click is not null && hit is not null && ReferenceEquals(Find<IPointerClickHandler>(hit), _click)) _click.OnPointerClick(_event);
-        if (_dragging) (_drag as IEndDragHandler)?.OnEndDrag(_event);
+        Send(_down as IPointerUpHandler, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
+        if (_click is not null && hit is not null && ReferenceEquals(Find<IPointerClickHandler>(hit), _click))
+            Send(_click, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
+        if (_dragging) Send(_drag as IEndDragHandler, "OnEndDrag", static (h, e) => h.OnEndDrag(e));
         _down = null;
         _click = null;
         _drag = null;
         _dragging = false;
         _event.Dragging = false;
+    }
+
+    // A throwing handler (a click subscriber, say) must not end the frame or the process: it is
+    // reported like a failing update, and the press goes on as if the handler had returned.
+    private void Send<T>(T? handler, string phase, Action<T, PointerEventData> call) where T : class
+    {
+        if (handler is null) return;
+        try { call(handler, _event); }
+        catch (Exception e) { World.ReportFailure(handler, phase, e); }
     }
 
     /// <summary>The first enabled component of the type on the hit object or its parents.</summary>
