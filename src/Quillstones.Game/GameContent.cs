@@ -51,10 +51,10 @@ public static class GameContent
         string? forced = Environment.GetEnvironmentVariable(PatchTypeVariable)?.Trim().ToLowerInvariant();
         if (forced is "0" or "internal") patch = 0;
         else if (forced is "1" or "real") patch = 1;
+        // Players get a quiet build: the log goes off before the line, so a player build prints nothing.
+        if (patch == 1) world.Log.Enabled = false;
         profile.patchType = patch;
         world.Log.Info("PatchInfo type : " + (patch == 1 ? "Real" : "Internal"));
-        // Players get a quiet build; the log stays on for internal builds and their test tools.
-        if (patch == 1) world.Log.Enabled = false;
     }
 
     /// <summary>The interface language of a command-line code, or null for none or an unknown one.</summary>
