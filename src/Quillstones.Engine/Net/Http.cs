@@ -12,6 +12,9 @@ public static class Http
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>The largest answer read, counted after decompression: a small compressed body must not fill memory.</summary>
+    public const int DefaultMaxResponseBytes = 1 << 20;
+
     private static readonly HttpClient Client = CreateClient();
 
     private static HttpClient CreateClient()
@@ -45,7 +48,8 @@ public static class Http
     }
 
     /// <summary>Runs a GET; the task never faults.</summary>
-    public static async Task<HttpResult> GetAsync(string url, TimeSpan? timeout = null, CancellationToken cancel = default)
+    public static async Task<HttpResult> GetAsync(string url, TimeSpan? timeout = null, CancellationToken cancel = default,
+        int maxResponseBytes = DefaultMaxResponseBytes)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return HttpResult.Failed($"Not an http(s) address: '{url}'.");
@@ -56,8 +60,9 @@ public static class Http
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using HttpResponseMessage response = await Client.SendAsync(request, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
-            string body = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+            using HttpResponseMessage response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            string? body = await ReadLimitedAsync(response.Content, maxResponseBytes, cts.Token).ConfigureAwait(false);
+            if (body is null) return HttpResult.Failed($"The answer from {uri.Host} is larger than {maxResponseBytes} bytes.");
             var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             Collect(response.Headers.NonValidated, headers);
             Collect(response.Content.Headers.NonValidated, headers);
@@ -77,6 +82,31 @@ public static class Http
         {
             return HttpResult.Failed($"Request to {uri.Host} failed: {e.Message}");
         }
+    }
+
+    /// <summary>The body as text, or null when it is longer than the limit (the read stops there).</summary>
+    private static async Task<string?> ReadLimitedAsync(HttpContent content, int maxBytes, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > maxBytes && content.Headers.ContentEncoding.Count == 0) return null;
+        await using Stream stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[16 * 1024];
+        while (true)
+        {
+            int read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false);
+            if (read == 0) break;
+            if (buffer.Length + read > maxBytes) return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return EncodingOf(content).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static System.Text.Encoding EncodingOf(HttpContent content)
+    {
+        string? charset = content.Headers.ContentType?.CharSet?.Trim('"');
+        if (string.IsNullOrEmpty(charset)) return System.Text.Encoding.UTF8;
+        try { return System.Text.Encoding.GetEncoding(charset); }
+        catch (ArgumentException) { return System.Text.Encoding.UTF8; }
     }
 
     private static void Collect(HttpHeadersNonValidated source, Dictionary<string, string> into)

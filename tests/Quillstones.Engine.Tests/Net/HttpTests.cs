@@ -75,6 +75,47 @@ public sealed class HttpTests
     }
 
     [Fact]
+    public async Task AServerThatStallsAfterItsHeadersGivesATimeOutResult()
+    {
+        using var server = new LoopbackHttpServer("200 OK", [], "late"u8.ToArray(), bodyDelayMs: 5000);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        HttpResult r = await Http.GetAsync(server.Url, TimeSpan.FromMilliseconds(300));
+        Assert.False(r.Ok);
+        Assert.Contains("within", r.Error);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"took {clock.Elapsed}");
+    }
+
+    [Fact]
+    public async Task ACompressedAnswerThatExpandsPastTheLimitIsRefusedWithoutReadingIt()
+    {
+        // 64 MiB of zeros squeeze into about 64 KiB: read whole, such an answer would fill memory.
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            byte[] zeros = new byte[1 << 20];
+            for (int i = 0; i < 64; i++) gzip.Write(zeros);
+        }
+        using var server = new LoopbackHttpServer("200 OK", ["Content-Encoding: gzip"], packed.ToArray());
+
+        HttpResult r = await Http.GetAsync(server.Url, TimeSpan.FromSeconds(5));
+
+        Assert.False(r.Ok);
+        Assert.Contains("larger than", r.Error);
+        Assert.Equal("", r.Body);
+    }
+
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
+    public async Task AnAnswerIsReadUpToTheLimitAndNoFurther(int length, bool ok)
+    {
+        using var server = new LoopbackHttpServer("200 OK", [], new string('a', length));
+        HttpResult r = await Http.GetAsync(server.Url, maxResponseBytes: 10);
+        Assert.Equal(ok, r.Ok);
+        if (ok) Assert.Equal(length, r.Body!.Length);
+    }
+
+    [Fact]
     public void TheCallbackRunsOnTheMainThreadDuringAFrame()
     {
         using var server = new LoopbackHttpServer("200 OK", [$"Date: {Date}"], "");

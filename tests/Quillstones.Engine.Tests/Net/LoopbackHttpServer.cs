@@ -15,21 +15,26 @@ internal sealed class LoopbackHttpServer : IDisposable
     private readonly Task _loop;
 
     public LoopbackHttpServer(string statusLine, IEnumerable<string> headers, string body, int delayMs = 0)
+        : this(statusLine, headers, Encoding.UTF8.GetBytes(body), delayMs)
+    {
+    }
+
+    /// <param name="bodyDelayMs">A pause between the headers and the body: a server that stalls mid-answer.</param>
+    public LoopbackHttpServer(string statusLine, IEnumerable<string> headers, byte[] body, int delayMs = 0, int bodyDelayMs = 0)
     {
         _listener.Start();
-        byte[] bodyBytes = Encoding.UTF8.GetBytes(body);
         var head = new StringBuilder().Append("HTTP/1.1 ").Append(statusLine).Append("\r\n");
         foreach (string h in headers) head.Append(h).Append("\r\n");
-        head.Append("Content-Length: ").Append(bodyBytes.Length).Append("\r\nConnection: close\r\n\r\n");
-        byte[] response = [.. Encoding.ASCII.GetBytes(head.ToString()), .. bodyBytes];
-        _loop = Task.Run(() => Serve(response, delayMs));
+        head.Append("Content-Length: ").Append(body.Length).Append("\r\nConnection: close\r\n\r\n");
+        byte[] headBytes = Encoding.ASCII.GetBytes(head.ToString());
+        _loop = Task.Run(() => Serve(headBytes, body, delayMs, bodyDelayMs));
     }
 
     public string Url => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
 
     public List<string> RequestLines { get; } = new();
 
-    private async Task Serve(byte[] response, int delayMs)
+    private async Task Serve(byte[] head, byte[] body, int delayMs, int bodyDelayMs)
     {
         for (int served = 0; served < 20 && !_stop.IsCancellationRequested; served++)
         {
@@ -40,7 +45,9 @@ internal sealed class LoopbackHttpServer : IDisposable
             if (line is not null) lock (RequestLines) RequestLines.Add(line);
             while (!string.IsNullOrEmpty(await reader.ReadLineAsync(_stop.Token))) { }
             if (delayMs > 0) await Task.Delay(delayMs, _stop.Token);
-            await stream.WriteAsync(response, _stop.Token);
+            await stream.WriteAsync(head, _stop.Token);
+            if (bodyDelayMs > 0) await Task.Delay(bodyDelayMs, _stop.Token);
+            await stream.WriteAsync(body, _stop.Token);
         }
     }
 
