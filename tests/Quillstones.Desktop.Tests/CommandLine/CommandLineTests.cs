@@ -1,4 +1,7 @@
-namespace Quillstones.Engine.Tests.Desktop;
+namespace Quillstones.Desktop.Tests.CommandLine;
+
+// Declared inside the namespace so that the class, not this folder's namespace, answers to the name.
+using CommandLine = Quillstones.CommandLine;
 
 public sealed class CommandLineTests
 {

@@ -1,6 +1,7 @@
+using Quillstones.Engine;
 using Quillstones.Engine.Raylib;
 
-namespace Quillstones.Engine.Tests.Desktop;
+namespace Quillstones.Desktop.Tests.Backend.Audio;
 
 public sealed class RaylibAudioTests
 {

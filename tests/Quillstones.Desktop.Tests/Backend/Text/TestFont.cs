@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Quillstones.Engine.Tests.Desktop;
+namespace Quillstones.Desktop.Tests.Backend.Text;
 
 /// <summary>Builds a minimal TrueType file in memory: metrics, advances and a format 4 or 12 character map.</summary>
 internal static class TestFont

@@ -1,6 +1,6 @@
 using Quillstones.Engine.Raylib;
 
-namespace Quillstones.Engine.Tests.Desktop;
+namespace Quillstones.Desktop.Tests.Backend.Text;
 
 public sealed class FontReadingTests
 {

@@ -1,6 +1,7 @@
+using Quillstones.Engine;
 using Quillstones.Engine.Raylib;
 
-namespace Quillstones.Engine.Tests.Desktop;
+namespace Quillstones.Desktop.Tests.Backend.Rendering;
 
 public sealed class SliceGeometryTests
 {
