@@ -7,7 +7,7 @@ namespace Quillstones.Game.Tests.Gallery;
 public sealed class ArtGallerySceneTests
 {
     [Fact]
-    public void The_gallery_shows_every_model_moving_without_a_warning_and_draws_through_its_camera()
+    public void TheGalleryShowsEveryModelMovingWithoutAWarningAndDrawsThroughItsCamera()
     {
         var log = new EngineLog { Echo = false };
         var host = new HeadlessHost(log: log);

@@ -23,7 +23,7 @@ public sealed class SoundLibraryTests
     public static TheoryData<string> LoopPaths() => new([.. Music, SoundLibrary.EffectFolder + nameof(PAudioSFX.Clock)]);
 
     [Fact]
-    public void The_effect_names_and_numbers_are_exactly_the_clip_table()
+    public void TheEffectNamesAndNumbersAreExactlyTheClipTable()
     {
         string[] expected =
         [
@@ -39,7 +39,7 @@ public sealed class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(EffectPaths))]
-    public void Every_effect_is_a_short_mono_clip_that_starts_and_ends_in_silence(string path)
+    public void EveryEffectIsAShortMonoClipThatStartsAndEndsInSilence(string path)
     {
         AudioClip? clip = Library.Load(path);
 
@@ -59,7 +59,7 @@ public sealed class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(MusicPaths))]
-    public void Every_music_track_is_a_stereo_loop_of_a_useful_length_peaking_at_the_music_level(string path)
+    public void EveryMusicTrackIsAStereoLoopOfAUsefulLengthPeakingAtTheMusicLevel(string path)
     {
         AudioClip? clip = Library.Load(path);
 
@@ -86,7 +86,7 @@ public sealed class SoundLibraryTests
     [InlineData("Audio/BGM/game")]
     [InlineData("Audio/BGM/Battle")]
     [InlineData("audio/bgm/Game")]
-    public void Paths_without_a_sound_give_no_clip_and_stay_missing(string path)
+    public void PathsWithoutASoundGiveNoClipAndStayMissing(string path)
     {
         var library = new SoundLibrary();
 
@@ -95,7 +95,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void A_clip_is_made_once_and_the_same_instance_is_returned_afterwards()
+    public void AClipIsMadeOnceAndTheSameInstanceIsReturnedAfterwards()
     {
         var library = new SoundLibrary();
 
@@ -109,7 +109,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Separate_renders_of_every_clip_are_identical_to_the_sample()
+    public void SeparateRendersOfEveryClipAreIdenticalToTheSample()
     {
         var fresh = new SoundLibrary();
         foreach (string path in Effects.Concat(Music))
@@ -123,7 +123,7 @@ public sealed class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(EffectPaths))]
-    public void Every_effect_peaks_at_the_common_ceiling_with_a_common_loudness(string path)
+    public void EveryEffectPeaksAtTheCommonCeilingWithACommonLoudness(string path)
     {
         AudioClip clip = Library.Load(path)!;
 
@@ -135,7 +135,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void No_effect_peaks_as_high_as_the_quietest_music_peak()
+    public void NoEffectPeaksAsHighAsTheQuietestMusicPeak()
     {
         double loudestEffect = Effects.Max(path => Loudness.Peak(Library.Load(path)!.Samples));
         double quietestMusic = Music.Min(path => Loudness.Peak(Library.Load(path)!.Samples));
@@ -145,7 +145,7 @@ public sealed class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(LoopPaths))]
-    public void Looping_clips_flow_from_their_last_sample_into_their_first(string path)
+    public void LoopingClipsFlowFromTheirLastSampleIntoTheirFirst(string path)
     {
         AudioClip clip = Library.Load(path)!;
         int channels = clip.Channels;
@@ -164,7 +164,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Wav_encoding_keeps_the_format_and_the_samples()
+    public void WavEncodingKeepsTheFormatAndTheSamples()
     {
         AudioClip clip = Library.Load("Audio/BGM/Game")!;
 

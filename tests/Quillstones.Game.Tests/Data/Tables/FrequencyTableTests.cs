@@ -11,7 +11,7 @@ public sealed class FrequencyTableTests
     [InlineData("All", new[] { 1, 2, 3, 101, 102, 103 })]
     [InlineData("Normal", new[] { 1, 2, 3 })]
     [InlineData("Hero", new[] { 101, 102, 103 })]
-    public void Every_spawn_draw_has_weight_for_each_of_its_kinds(string draw, int[] kinds)
+    public void EverySpawnDrawHasWeightForEachOfItsKinds(string draw, int[] kinds)
     {
         var candidates = Spawn.Where(r => kinds.Contains(r.SlimeID)).ToList();
 
@@ -22,7 +22,7 @@ public sealed class FrequencyTableTests
     }
 
     [Fact]
-    public void Spawn_weights_add_up_to_the_percentages_the_probability_popup_shows()
+    public void SpawnWeightsAddUpToThePercentagesTheProbabilityPopupShows()
     {
         Assert.Equal(10000, Spawn.Sum(r => r.Frequency));
         Assert.True(Spawn.Where(r => r.SlimeID > 100).Sum(r => r.Frequency) < Spawn.Where(r => r.SlimeID < 100).Sum(r => r.Frequency),
@@ -30,7 +30,7 @@ public sealed class FrequencyTableTests
     }
 
     [Fact]
-    public void The_hero_chance_of_a_merge_grows_with_the_heroes_put_in()
+    public void TheHeroChanceOfAMergeGrowsWithTheHeroesPutIn()
     {
         var chances = Enumerable.Range(0, 4).Select(h => Assert.Single(Merge, r => r.HeroCount == h).Frequency).ToList();
 

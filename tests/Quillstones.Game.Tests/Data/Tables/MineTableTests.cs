@@ -9,7 +9,7 @@ public sealed class MineTableTests
     private static readonly List<MineLevel> Levels = ShippedTables.Rows<MineLevel>("MineLevel");
 
     [Fact]
-    public void Slots_have_distinct_positive_keys()
+    public void SlotsHaveDistinctPositiveKeys()
     {
         // A slot keyed 0 is never shown as open.
         Assert.All(Slots, s => Assert.True(s.Index > 0));
@@ -18,7 +18,7 @@ public sealed class MineTableTests
     }
 
     [Fact]
-    public void Free_slots_open_by_round_beside_bought_slots_and_one_advert_slot()
+    public void FreeSlotsOpenByRoundBesideBoughtSlotsAndOneAdvertSlot()
     {
         var free = Slots.Where(s => s.Type == (int)PMineType.Free).Select(s => s.OpenStage).ToList();
 
@@ -31,7 +31,7 @@ public sealed class MineTableTests
     }
 
     [Fact]
-    public void Mine_levels_follow_each_other_from_level_two()
+    public void MineLevelsFollowEachOtherFromLevelTwo()
     {
         for (var i = 0; i < Levels.Count; i++)
         {
@@ -43,7 +43,7 @@ public sealed class MineTableTests
     }
 
     [Fact]
-    public void Every_level_pays_for_every_number_of_workers_and_more_workers_pay_more()
+    public void EveryLevelPaysForEveryNumberOfWorkersAndMoreWorkersPayMore()
     {
         var topLevel = Levels.Count == 0 ? 1 : Levels[^1].Level;
         for (var level = 1; level <= topLevel; level++)
@@ -59,7 +59,7 @@ public sealed class MineTableTests
     }
 
     [Fact]
-    public void A_worker_repays_its_slime_within_a_few_rounds()
+    public void AWorkerRepaysItsSlimeWithinAFewRounds()
     {
         var cost = ShippedTables.Settings<ClassicMode>("ClassicMode").SLIME_SPAWN_COST;
         var one = Rewards.First(r => r.Level == 1 && r.Count == 1).RoundGold;
@@ -68,7 +68,7 @@ public sealed class MineTableTests
     }
 
     [Fact]
-    public void A_mine_level_up_pays_back_within_twenty_rounds_with_a_full_mine()
+    public void AMineLevelUpPaysBackWithinTwentyRoundsWithAFullMine()
     {
         foreach (var level in Levels)
         {

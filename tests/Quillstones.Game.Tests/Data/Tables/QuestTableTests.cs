@@ -22,7 +22,7 @@ public sealed class QuestTableTests
     }
 
     [Fact]
-    public void The_quest_list_is_long_and_numbered_in_display_order()
+    public void TheQuestListIsLongAndNumberedInDisplayOrder()
     {
         Assert.True(Quests.Count >= 15, $"only {Quests.Count} quests");
         for (var i = 0; i < Quests.Count; i++)
@@ -30,7 +30,7 @@ public sealed class QuestTableTests
     }
 
     [Fact]
-    public void The_quests_count_every_kind_of_progress_and_mix_one_time_with_repeatable()
+    public void TheQuestsCountEveryKindOfProgressAndMixOneTimeWithRepeatable()
     {
         var firstKinds = Quests.Select(q => RowsOf(q)[0].CollectType1).ToHashSet();
 
@@ -41,7 +41,7 @@ public sealed class QuestTableTests
 
     [Theory]
     [MemberData(nameof(QuestIds))]
-    public void Every_quest_has_conditions_with_a_real_target(int questId)
+    public void EveryQuestHasConditionsWithARealTarget(int questId)
     {
         var rows = RowsOf(Quests[questId]);
 
@@ -55,7 +55,7 @@ public sealed class QuestTableTests
 
     [Theory]
     [MemberData(nameof(QuestIds))]
-    public void No_quest_can_complete_over_and_over_within_one_check(int questId)
+    public void NoQuestCanCompleteOverAndOverWithinOneCheck(int questId)
     {
         var quest = Quests[questId];
         var rows = RowsOf(quest);
@@ -78,7 +78,7 @@ public sealed class QuestTableTests
 
     [Theory]
     [MemberData(nameof(QuestIds))]
-    public void No_quest_is_done_before_the_first_round_is_played(int questId)
+    public void NoQuestIsDoneBeforeTheFirstRoundIsPlayed(int questId)
     {
         var rows = RowsOf(Quests[questId]);
         var or = rows[0].CollectType1 == (int)PCollectType.SlimeOR;
@@ -89,7 +89,7 @@ public sealed class QuestTableTests
     }
 
     [Fact]
-    public void Either_or_quests_compare_slime_counts_against_one_shared_target()
+    public void EitherOrQuestsCompareSlimeCountsAgainstOneSharedTarget()
     {
         foreach (var q in Quests.Where(q => RowsOf(q)[0].CollectType1 == (int)PCollectType.SlimeOR))
         {
@@ -101,7 +101,7 @@ public sealed class QuestTableTests
     }
 
     [Fact]
-    public void Every_condition_row_belongs_to_a_quest()
+    public void EveryConditionRowBelongsToAQuest()
     {
         var keys = Quests.Select(q => q.QuestType).ToHashSet();
 

@@ -11,7 +11,7 @@ public sealed class RoundTableTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void A_round_table_numbers_at_least_a_hundred_rounds_from_one(string table)
+    public void ARoundTableNumbersAtLeastAHundredRoundsFromOne(string table)
     {
         var rows = Load(table);
 
@@ -23,7 +23,7 @@ public sealed class RoundTableTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void A_normal_round_fields_one_group_as_large_as_its_monster_count(string table)
+    public void ANormalRoundFieldsOneGroupAsLargeAsItsMonsterCount(string table)
     {
         // Groups are released side by side and the release ends with the monster numbered
         // MonsterCount - 1, so a round only finishes releasing when one group holds them all.
@@ -37,7 +37,7 @@ public sealed class RoundTableTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void A_boss_round_counts_the_single_boss_and_no_groups(string table)
+    public void ABossRoundCountsTheSingleBossAndNoGroups(string table)
     {
         foreach (var r in Load(table).Where(r => IsBoss(table, r.Round)))
         {
@@ -48,7 +48,7 @@ public sealed class RoundTableTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Rounds_past_the_table_reuse_a_normal_last_row_and_a_boss_row_before_it(string table)
+    public void RoundsPastTheTableReuseANormalLastRowAndABossRowBeforeIt(string table)
     {
         var rows = Load(table);
 
@@ -58,7 +58,7 @@ public sealed class RoundTableTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Difficulty_never_drops_from_one_round_to_the_next_of_its_kind(string table)
+    public void DifficultyNeverDropsFromOneRoundToTheNextOfItsKind(string table)
     {
         long normal = 0, boss = 0;
         foreach (var r in Load(table))
@@ -79,7 +79,7 @@ public sealed class RoundTableTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Difficulty_grows_steeply_enough_to_end_a_battle(string table)
+    public void DifficultyGrowsSteeplyEnoughToEndABattle(string table)
     {
         var rows = Load(table);
         long Total(int round) => (long)rows[round - 1].MonsterCount * rows[round - 1].MonsterHP;
@@ -89,14 +89,14 @@ public sealed class RoundTableTests
     }
 
     [Fact]
-    public void Bosses_come_every_few_rounds_in_both_modes()
+    public void BossesComeEveryFewRoundsInBothModes()
     {
         Assert.InRange(Classic.BOSS_SPAWN_ROUND, 3, 10);
         Assert.InRange(Overload.BOSS_SPAWN_ROUND, 3, 10);
     }
 
     [Fact]
-    public void An_overload_round_releases_all_its_monsters_before_the_next_round_starts()
+    public void AnOverloadRoundReleasesAllItsMonstersBeforeTheNextRoundStarts()
     {
         var spacing = Overload.MONSTER_SPAWN_TIME / 1000f;
         foreach (var r in Load("OverloadModeRound"))
@@ -107,7 +107,7 @@ public sealed class RoundTableTests
     }
 
     [Fact]
-    public void A_classic_round_releases_its_monsters_well_before_its_clock_runs_out()
+    public void AClassicRoundReleasesItsMonstersWellBeforeItsClockRunsOut()
     {
         var spacing = Classic.MONSTER_SPAWN_TIME / 1000f;
         foreach (var r in Load("ClassicModeRound").Where(r => !IsBoss("ClassicModeRound", r.Round)))

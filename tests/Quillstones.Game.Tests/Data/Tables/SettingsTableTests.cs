@@ -9,7 +9,7 @@ public sealed class SettingsTableTests
     private static readonly Boss BossSettings = ShippedTables.Settings<Boss>("Boss");
 
     [Fact]
-    public void A_classic_battle_can_start_buy_and_end()
+    public void AClassicBattleCanStartBuyAndEnd()
     {
         Assert.True(Classic.MONSTER_SPAWN_TIME > 0 && Classic.DEFALUT_ROUND_TIME > 0 && Classic.BOSS_ROUND_TIME > 0);
         Assert.True(Classic.DEFALUT_LIFE_COUNT > Classic.DEFALUT_BOSS_DIE, "one escaped boss must not end a fresh battle");
@@ -20,7 +20,7 @@ public sealed class SettingsTableTests
     }
 
     [Fact]
-    public void An_overload_battle_can_start_buy_and_end()
+    public void AnOverloadBattleCanStartBuyAndEnd()
     {
         Assert.True(Overload.MONSTER_SPAWN_TIME > 0 && Overload.DEFALUT_ROUND_TIME > 0);
         Assert.True(Overload.SLIME_SPAWN_COST > 0 && Overload.DEFALUT_START_GOLD >= Overload.SLIME_SPAWN_COST);
@@ -30,7 +30,7 @@ public sealed class SettingsTableTests
     }
 
     [Fact]
-    public void Boss_skills_use_seconds_and_a_shield_that_only_softens_damage()
+    public void BossSkillsUseSecondsAndAShieldThatOnlySoftensDamage()
     {
         Assert.True(BossSettings.BOSS_KILL_GOLD > 0);
         Assert.InRange(BossSettings.SHIELD_ATTACK_REDUCTION, 1, 9999);

@@ -12,13 +12,13 @@ public sealed class ShopTableTests
     [InlineData(PShopTab.Elixir)]
     [InlineData(PShopTab.Convenience)]
     [InlineData(PShopTab.booster)]
-    public void Every_tab_lists_items(PShopTab tab)
+    public void EveryTabListsItems(PShopTab tab)
     {
         Assert.Contains(Items, i => i.ShopTab == (int)tab);
     }
 
     [Fact]
-    public void Every_item_is_well_formed_and_grants_its_goods()
+    public void EveryItemIsWellFormedAndGrantsItsGoods()
     {
         Assert.Equal(Items.Count, Items.Select(i => i.ShopID).Distinct().Count());
         Assert.All(Items, i =>
@@ -36,7 +36,7 @@ public sealed class ShopTableTests
     }
 
     [Fact]
-    public void The_shop_has_a_limited_item_and_one_that_waits_for_another()
+    public void TheShopHasALimitedItemAndOneThatWaitsForAnother()
     {
         Assert.Contains(Items, i => i.BuyCount > 0);
         Assert.Contains(Items, i => i.PreviousID != -1);
@@ -50,13 +50,13 @@ public sealed class ShopTableTests
     [InlineData(ResourceType.AdsRemove, -1)]
     [InlineData(ResourceType.MineSlot, -1)]
     [InlineData(ResourceType.ElixirBooster, -1)]
-    public void Something_in_the_shop_grants_each_resource_under_the_key_its_reader_uses(ResourceType type, int type2)
+    public void SomethingInTheShopGrantsEachResourceUnderTheKeyItsReaderUses(ResourceType type, int type2)
     {
         Assert.Contains(Goods, g => g.ResourceType1 == (int)type && g.ResourceType2 == type2 && g.ResourceType3 == -1 && g.ResourceValue1 > 0);
     }
 
     [Fact]
-    public void Every_grant_uses_a_key_some_reader_looks_up()
+    public void EveryGrantUsesAKeySomeReaderLooksUp()
     {
         Assert.All(Goods, g =>
         {
@@ -71,7 +71,7 @@ public sealed class ShopTableTests
     }
 
     [Fact]
-    public void Every_mine_slot_the_shop_can_sell_has_a_slot_to_open()
+    public void EveryMineSlotTheShopCanSellHasASlotToOpen()
     {
         var buySlots = ShippedTables.Rows<Mining>("Mining").Count(m => m.Type == (int)PMineType.Buy);
         var sellable = Items.Where(i => i.BuyCount > 0).Sum(i =>

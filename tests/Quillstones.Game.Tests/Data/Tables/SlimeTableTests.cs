@@ -25,7 +25,7 @@ public sealed class SlimeTableTests
 
     [Theory]
     [MemberData(nameof(KindsAndLevels))]
-    public void Every_kind_has_one_usable_row_per_level(int kind, int level)
+    public void EveryKindHasOneUsableRowPerLevel(int kind, int level)
     {
         var rows = Slimes.Where(s => s.SlimeID == kind && s.Level == level).ToList();
 
@@ -40,7 +40,7 @@ public sealed class SlimeTableTests
     }
 
     [Fact]
-    public void The_table_holds_only_the_six_kinds_at_levels_one_to_five()
+    public void TheTableHoldsOnlyTheSixKindsAtLevelsOneToFive()
     {
         Assert.All(Slimes, s =>
         {
@@ -51,7 +51,7 @@ public sealed class SlimeTableTests
 
     [Theory]
     [MemberData(nameof(KindsAndLevels))]
-    public void Selling_never_pays_more_than_the_slimes_merged_into_it_cost(int kind, int level)
+    public void SellingNeverPaysMoreThanTheSlimesMergedIntoItCost(int kind, int level)
     {
         var row = Slimes.First(s => s.SlimeID == kind && s.Level == level);
         var boughtFor = Classic.SLIME_SPAWN_COST * (int)Math.Pow(3, level - 1);
@@ -61,7 +61,7 @@ public sealed class SlimeTableTests
 
     [Theory]
     [MemberData(nameof(KindsAndLevels))]
-    public void A_hero_out_damages_the_normal_slime_of_its_element(int kind, int level)
+    public void AHeroOutDamagesTheNormalSlimeOfItsElement(int kind, int level)
     {
         if (kind > 100)
             return;
@@ -74,7 +74,7 @@ public sealed class SlimeTableTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_merge_level_at_least_doubles_the_damage_rate(int kind)
+    public void EachMergeLevelAtLeastDoublesTheDamageRate(int kind)
     {
         for (var level = 2; level <= 5; level++)
         {
@@ -91,7 +91,7 @@ public sealed class SlimeTableTests
     [InlineData(102, "freeze")]
     [InlineData(3, "chain")]
     [InlineData(103, "chain")]
-    public void Each_element_has_the_numbers_its_skill_needs(int kind, string skill)
+    public void EachElementHasTheNumbersItsSkillNeeds(int kind, string skill)
     {
         foreach (var row in Slimes.Where(s => s.SlimeID == kind))
         {
@@ -116,7 +116,7 @@ public sealed class SlimeTableTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Skill_levels_run_from_zero_without_gaps_and_end_on_a_single_max_row(int kind)
+    public void SkillLevelsRunFromZeroWithoutGapsAndEndOnASingleMaxRow(int kind)
     {
         var levels = Skills.Where(s => s.SlimeID == kind).ToList();
 
@@ -130,7 +130,7 @@ public sealed class SlimeTableTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void The_highest_skill_level_keeps_a_positive_cool_down(int kind)
+    public void TheHighestSkillLevelKeepsAPositiveCoolDown(int kind)
     {
         var top = Skills.Last(s => s.SlimeID == kind);
 
@@ -140,7 +140,7 @@ public sealed class SlimeTableTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_kind_has_a_priced_attack_upgrade(int kind)
+    public void EveryKindHasAPricedAttackUpgrade(int kind)
     {
         var row = Assert.Single(Upgrades, u => u.SlimeID == kind);
 

@@ -39,7 +39,7 @@ public sealed class TableShapeTests
 
     [Theory]
     [MemberData(nameof(RowTypes))]
-    public void Every_row_carries_exactly_the_fields_of_its_record(string table, Type rowType)
+    public void EveryRowCarriesExactlyTheFieldsOfItsRecord(string table, Type rowType)
     {
         var expected = ShippedTables.FieldNames(rowType).ToHashSet();
         var rows = ShippedTables.RawRows(table);
@@ -57,7 +57,7 @@ public sealed class TableShapeTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void The_wrapped_table_parses_into_its_container_with_every_row(string table, Type containerType, Type rowType)
+    public void TheWrappedTableParsesIntoItsContainerWithEveryRow(string table, Type containerType, Type rowType)
     {
         var container = ShippedTables.Container(table, containerType);
         var list = containerType.GetField("result")!.GetValue(container) as System.Collections.IList;
@@ -71,7 +71,7 @@ public sealed class TableShapeTests
     [InlineData("ClassicMode")]
     [InlineData("OverloadMode")]
     [InlineData("Boss")]
-    public void A_settings_table_holds_a_single_row(string table)
+    public void ASettingsTableHoldsASingleRow(string table)
     {
         Assert.Single(ShippedTables.RawRows(table));
     }
