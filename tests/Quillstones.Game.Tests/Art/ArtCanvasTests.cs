@@ -14,7 +14,7 @@ public sealed class ArtCanvasTests
     }
 
     [Fact]
-    public void A_filled_circle_is_opaque_inside_empty_outside_and_partly_covered_along_its_edge()
+    public void AFilledCircleIsOpaqueInsideEmptyOutsideAndPartlyCoveredAlongItsEdge()
     {
         ImageData img = Disc();
 
@@ -41,7 +41,7 @@ public sealed class ArtCanvasTests
     }
 
     [Fact]
-    public void Coverage_follows_the_edge_position_within_a_pixel()
+    public void CoverageFollowsTheEdgePositionWithinAPixel()
     {
         // A rectangle edge at x = 10.25 covers a quarter of pixel 10 and none of pixel 11.
         var c = new ArtCanvas(20, 4, 20f);
@@ -54,7 +54,7 @@ public sealed class ArtCanvasTests
     }
 
     [Fact]
-    public void Painting_a_picture_twice_gives_the_same_bytes()
+    public void PaintingAPictureTwiceGivesTheSameBytes()
     {
         var first = new ArtCanvas(160, 160, 100f);
         var second = new ArtCanvas(160, 160, 100f);
@@ -67,7 +67,7 @@ public sealed class ArtCanvasTests
     }
 
     [Fact]
-    public void A_gradient_runs_from_the_top_colour_to_the_bottom_colour_and_an_outline_frames_the_fill()
+    public void AGradientRunsFromTheTopColourToTheBottomColourAndAnOutlineFramesTheFill()
     {
         var c = new ArtCanvas(40, 40, 40f);
         c.Outlined(ArtShape.RoundRect(8f, 8f, 24f, 24f, 6f), Color.White, Color.Black, Color.FromHex("#FF0000"), 3f);
@@ -79,7 +79,7 @@ public sealed class ArtCanvasTests
     }
 
     [Fact]
-    public void A_sprite_is_rasterised_only_when_its_pixels_are_first_needed_and_then_kept()
+    public void ASpriteIsRasterisedOnlyWhenItsPixelsAreFirstNeededAndThenKept()
     {
         Sprite sprite = ArtCache.Get("Test/LazyDisc", 16, 16, 16f, c => c.Fill(ArtShape.Circle(8f, 8f, 6f), Color.White));
 

@@ -51,7 +51,7 @@ public sealed class ArtModelTests
 
     [Theory]
     [MemberData(nameof(SlimeModels))]
-    public void Every_slime_kind_and_level_builds_a_model_with_the_slime_states(int id, int level)
+    public void EverySlimeKindAndLevelBuildsAModelWithTheSlimeStates(int id, int level)
     {
         var host = new HeadlessHost();
         var root = new SceneObject(host.World, SlimeArt.TemplatePath(id, level));
@@ -73,7 +73,7 @@ public sealed class ArtModelTests
     }
 
     [Fact]
-    public void Slimes_grow_with_level_and_share_two_controllers()
+    public void SlimesGrowWithLevelAndShareTwoControllers()
     {
         var host = new HeadlessHost();
         float[] scales = Enumerable.Range(1, 5).Select(SlimeArt.LevelScale).ToArray();
@@ -86,7 +86,7 @@ public sealed class ArtModelTests
 
     [Theory]
     [MemberData(nameof(MonsterModels))]
-    public void Every_monster_and_boss_builds_a_model_with_the_walking_and_ending_states(bool boss, int kind)
+    public void EveryMonsterAndBossBuildsAModelWithTheWalkingAndEndingStates(bool boss, int kind)
     {
         var host = new HeadlessHost();
 
@@ -105,7 +105,7 @@ public sealed class ArtModelTests
     }
 
     [Fact]
-    public void Bosses_are_about_twice_as_big_as_monsters_and_the_summoned_kind_is_small()
+    public void BossesAreAboutTwiceAsBigAsMonstersAndTheSummonedKindIsSmall()
     {
         float Width(MonsterLook look) => look.BodySprite.WorldSize.X * look.Scale;
         float monster = Width(MonsterPictures.Monster(1));
@@ -124,7 +124,7 @@ public sealed class ArtModelTests
     [InlineData(false, 105, "Die")]
     [InlineData(true, 5, "Die")]
     [InlineData(true, 4, "Win")]
-    public void Die_and_win_raise_their_end_event_once_and_a_freeze_cannot_interrupt_them(bool boss, int kind, string state)
+    public void DieAndWinRaiseTheirEndEventOnceAndAFreezeCannotInterruptThem(bool boss, int kind, string state)
     {
         var host = new HeadlessHost();
         Animator animator = BuildMonster(host, boss, kind);
@@ -146,7 +146,7 @@ public sealed class ArtModelTests
     }
 
     [Fact]
-    public void The_dark_boss_summons_five_times_then_reports_the_end_and_waits_for_the_skill_to_drop()
+    public void TheDarkBossSummonsFiveTimesThenReportsTheEndAndWaitsForTheSkillToDrop()
     {
         var host = new HeadlessHost();
         Animator animator = BuildMonster(host, true, 5);
@@ -165,7 +165,7 @@ public sealed class ArtModelTests
     }
 
     [Fact]
-    public void Monster_parameters_switch_to_facing_frozen_and_skill_poses_and_back()
+    public void MonsterParametersSwitchToFacingFrozenAndSkillPosesAndBack()
     {
         var host = new HeadlessHost();
         Animator animator = BuildMonster(host, true, 4);
@@ -200,7 +200,7 @@ public sealed class ArtModelTests
     }
 
     [Fact]
-    public void Slime_attacks_return_to_idle_the_move_bool_holds_move_and_sell_and_lose_stay()
+    public void SlimeAttacksReturnToIdleTheMoveBoolHoldsMoveAndSellAndLoseStay()
     {
         var host = new HeadlessHost();
         Animator animator = SlimeArt.BuildModel(new SceneObject(host.World, "Slime"), 101, 3);
@@ -233,7 +233,7 @@ public sealed class ArtModelTests
     }
 
     [Fact]
-    public void A_hundred_and_fifty_monsters_and_a_full_board_of_slimes_animate_without_allocating()
+    public void AHundredAndFiftyMonstersAndAFullBoardOfSlimesAnimateWithoutAllocating()
     {
         var host = new HeadlessHost();
         host.World.Clock.TimeScale = 2.5f;

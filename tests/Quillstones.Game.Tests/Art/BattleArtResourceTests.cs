@@ -30,7 +30,7 @@ public sealed class BattleArtResourceTests
 
     [Theory]
     [MemberData(nameof(PromisedSprites))]
-    public void Every_promised_sprite_loads_by_its_path_with_its_size_and_visible_pixels(string path, int width, int height)
+    public void EveryPromisedSpriteLoadsByItsPathWithItsSizeAndVisiblePixels(string path, int width, int height)
     {
         var host = new HeadlessHost();
         ResourceLibrary lib = host.World.GetSystem<ResourceLibrary>();
@@ -48,7 +48,7 @@ public sealed class BattleArtResourceTests
     }
 
     [Fact]
-    public void The_registered_paths_are_unique_and_each_answers_a_sprite_keyed_by_it()
+    public void TheRegisteredPathsAreUniqueAndEachAnswersASpriteKeyedByIt()
     {
         var host = new HeadlessHost();
         ResourceLibrary lib = host.World.GetSystem<ResourceLibrary>();
@@ -60,7 +60,7 @@ public sealed class BattleArtResourceTests
     }
 
     [Fact]
-    public void Prewarming_rasterises_every_battle_sprite_and_none_is_blank_or_hard_edged()
+    public void PrewarmingRasterisesEveryBattleSpriteAndNoneIsBlankOrHardEdged()
     {
         BattleArt.Prewarm();
         Sprite[] all = BattleArt.AllSprites().Distinct().ToArray();
@@ -82,7 +82,7 @@ public sealed class BattleArtResourceTests
     }
 
     [Fact]
-    public void The_range_circle_is_one_world_unit_across_and_the_health_bar_slices_keep_its_round_ends()
+    public void TheRangeCircleIsOneWorldUnitAcrossAndTheHealthBarSlicesKeepItsRoundEnds()
     {
         Assert.Equal(new Vector2(1f, 1f), BattleSprites.Range.WorldSize);
         Assert.Equal(new Border(8, 7, 8, 7), BattleSprites.HealthBack.Border);
@@ -94,7 +94,7 @@ public sealed class BattleArtResourceTests
     [InlineData(1, "UI/Icon/Gold")]
     [InlineData(2, "UI/Icon/Life")]
     [InlineData(3, "UI/Icon/Gold")]
-    public void Flying_icons_show_coins_except_the_life_marker_of_a_monster_that_got_through(int iconType, string key)
+    public void FlyingIconsShowCoinsExceptTheLifeMarkerOfAMonsterThatGotThrough(int iconType, string key)
     {
         Assert.Equal(key, IconArt.Sprite(iconType).Key);
     }
@@ -102,7 +102,7 @@ public sealed class BattleArtResourceTests
     [Theory]
     [InlineData("Effect/Smoke", EffectArt.SmokeSeconds)]
     [InlineData("Effect/SlimeUpgrade", EffectArt.UpgradeSeconds)]
-    public void One_shot_effects_play_once_and_remove_themselves(string path, float seconds)
+    public void OneShotEffectsPlayOnceAndRemoveThemselves(string path, float seconds)
     {
         var host = new HeadlessHost();
         ResourceLibrary lib = host.World.GetSystem<ResourceLibrary>();
@@ -125,7 +125,7 @@ public sealed class BattleArtResourceTests
     [InlineData("Effect/Effect_Fire")]
     [InlineData("Effect/Effect_Electric_Skill00")]
     [InlineData("Effect/Effect_Electric_Skill01")]
-    public void Status_effects_keep_moving_while_shown_until_the_battle_hides_them(string path)
+    public void StatusEffectsKeepMovingWhileShownUntilTheBattleHidesThem(string path)
     {
         var host = new HeadlessHost();
         ResourceLibrary lib = host.World.GetSystem<ResourceLibrary>();
@@ -152,14 +152,14 @@ public sealed class BattleArtResourceTests
     }
 
     [Fact]
-    public void The_beam_is_two_point_three_world_units_long_at_scale_one()
+    public void TheBeamIsTwoPointThreeWorldUnitsLongAtScaleOne()
     {
         Assert.Equal(EffectArt.BeamLength, EffectArt.BeamSprite(0).WorldSize.X, 3);
         Assert.Equal(EffectArt.BeamLength, EffectArt.BeamSprite(1).WorldSize.X, 3);
     }
 
     [Fact]
-    public void The_icon_drop_scatters_the_icons_and_reports_its_end_once()
+    public void TheIconDropScattersTheIconsAndReportsItsEndOnce()
     {
         var host = new HeadlessHost();
         var icon = new SceneObject(host.World, "UIIconAnimation");

@@ -28,7 +28,7 @@ public sealed class TextReferenceTests(ITestOutputHelper output)
     [InlineData(20, 0)]
     [InlineData(21, 0)]
     [InlineData(59, 0)]
-    public void Every_raised_error_code_has_one_row_that_quits_only_on_broken_data(int code, int end)
+    public void EveryRaisedErrorCodeHasOneRowThatQuitsOnlyOnBrokenData(int code, int end)
     {
         var row = Assert.Single(Errors, e => e.Code == code);
 
@@ -36,13 +36,13 @@ public sealed class TextReferenceTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Every_text_id_of_the_tables_lies_in_their_range()
+    public void EveryTextIdOfTheTablesLiesInTheirRange()
     {
         Assert.All(ReferencedTextIds(), id => Assert.InRange(id.Id, 20000, 29999));
     }
 
     [Fact]
-    public void Every_text_id_of_the_tables_has_a_text_in_all_four_languages()
+    public void EveryTextIdOfTheTablesHasATextInAllFourLanguages()
     {
         var source = StringRowsSource();
         if (source is null)

@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Tests.Fixtures;
 using Quillstones.Game.Data;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Services;

@@ -1,5 +1,6 @@
 using System.Text;
 using Quillstones.Engine;
+using Quillstones.Game.Tests.Fixtures;
 using Quillstones.Game.Data;
 using Quillstones.Game.Platform;
 using Quillstones.Game.Profile;

@@ -1,11 +1,9 @@
 using System.Diagnostics;
 using Quillstones.Engine;
+using Quillstones.Game.Tests.Fixtures;
 using Quillstones.Game.Services;
 
 namespace Quillstones.Game.Tests.Services;
-
-[CollectionDefinition(nameof(TimeZoneCollection), DisableParallelization = true)]
-public sealed class TimeZoneCollection;
 
 [Collection(nameof(TimeZoneCollection))]
 public sealed class NetworkTimeTests

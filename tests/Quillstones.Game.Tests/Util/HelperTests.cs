@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Util;
 
-namespace Quillstones.Game.Tests.Helpers;
+namespace Quillstones.Game.Tests.Util;
 
 public sealed class HelperTests
 {

@@ -3,7 +3,7 @@ using Quillstones.Game.Audio;
 using Quillstones.Game.Ui;
 using Quillstones.Game.Util;
 
-namespace Quillstones.Game.Tests.Helpers;
+namespace Quillstones.Game.Tests.Util;
 
 public sealed class SingletonTests
 {

@@ -1,0 +1,75 @@
+namespace Quillstones.Desktop.Tests.CommandLine;
+
+// Declared inside the namespace so that the class, not this folder's namespace, answers to the name.
+using CommandLine = Quillstones.CommandLine;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsPlaysFromTheStart()
+    {
+        LaunchCommand cmd = CommandLine.Parse([]);
+        Assert.Equal(LaunchVerb.Play, cmd.Verb);
+        Assert.Null(cmd.Scene);
+        Assert.Null(cmd.Language);
+    }
+
+    [Fact]
+    public void PlayOptionsAreRead()
+    {
+        LaunchCommand cmd = CommandLine.Parse(["--scene", "Game", "--mode", "Overload", "--data-dir", "/tmp/q", "--lang=ko", "--size", "1280x720", "--fullscreen"]);
+        Assert.Equal(new LaunchCommand { Scene = "Game", Mode = "overload", DataDirectory = "/tmp/q", Language = "ko", Width = 1280, Height = 720, Fullscreen = true }, cmd);
+    }
+
+    [Fact]
+    public void ScreenshotOptionsAreRead()
+    {
+        LaunchCommand cmd = CommandLine.Parse(["screenshot", "--scene", "UiGallery", "--out", "shots/a.png", "--frames", "90", "--lang", "ja", "--size", "800x450"]);
+        Assert.Equal(new LaunchCommand { Verb = LaunchVerb.Screenshot, Scene = "UiGallery", OutFile = "shots/a.png", Frames = 90, Language = "ja", Width = 800, Height = 450 }, cmd);
+        Assert.Equal(CommandLine.DefaultFrames, CommandLine.Parse(["screenshot", "--scene", "A", "--out", "a.png"]).Frames);
+    }
+
+    [Fact]
+    public void SimulateOptionsAreRead()
+    {
+        LaunchCommand cmd = CommandLine.Parse(["simulate", "--mode", "overload", "--seed", "42", "--max-rounds=12", "--speed", "X2", "--json", "--no-wall-clock", "--data-dir", "/tmp/s"]);
+        Assert.Equal(new LaunchCommand { Verb = LaunchVerb.Simulate, Mode = "overload", Seed = 42, MaxRounds = 12, Speed = 2, Json = true, WallClock = false, DataDirectory = "/tmp/s" }, cmd);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, LaunchVerb.Help)]
+    [InlineData(new[] { "simulate", "--max-rounds", "5" }, LaunchVerb.Simulate)]
+    [InlineData(new[] { "scenes" }, LaunchVerb.ListScenes)]
+    [InlineData(new[] { "play", "--scene", "Lobby" }, LaunchVerb.Play)]
+    public void TheFirstWordPicksTheCommand(string[] args, LaunchVerb verb)
+    {
+        Assert.Equal(verb, CommandLine.Parse(args).Verb);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "stray" }, "Unexpected argument 'stray'")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--scene", "--lang", "ko" }, "--scene needs a value")]
+    [InlineData(new[] { "--lang", "fr" }, "--lang must be one of en, ko, ja, zh")]
+    [InlineData(new[] { "--mode", "endless" }, "--mode must be one of classic, overload")]
+    [InlineData(new[] { "--size", "1920" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "640x360" }, "--size must be between")]
+    [InlineData(new[] { "--out", "a.png" }, "Unknown option '--out'")]
+    [InlineData(new[] { "screenshot", "--out", "a.png" }, "screenshot needs --scene")]
+    [InlineData(new[] { "screenshot", "--scene", "A" }, "screenshot needs --out")]
+    [InlineData(new[] { "screenshot", "--scene", "A", "--out", "a.jpg" }, "must name a .png file")]
+    [InlineData(new[] { "screenshot", "--scene", "A", "--out", "a.png", "--frames", "0" }, "--frames needs a whole number")]
+    [InlineData(new[] { "screenshot", "--scene", "A", "--out", "a.png", "--frames", "-3" }, "--frames needs a whole number")]
+    [InlineData(new[] { "screenshot", "--scene", "A", "--out", "a.png", "--fullscreen" }, "Unknown option '--fullscreen' for screenshot")]
+    [InlineData(new[] { "simulate", "--speed", "x5" }, "--speed must be one of x1, x2, x3, x4")]
+    [InlineData(new[] { "simulate", "--seed", "-1" }, "--seed needs a whole number")]
+    [InlineData(new[] { "simulate", "--max-rounds", "ten" }, "--max-rounds needs a whole number")]
+    [InlineData(new[] { "simulate", "--out", "a.png" }, "Unknown option '--out' for simulate")]
+    [InlineData(new[] { "--seed", "3" }, "Unknown option '--seed'")]
+    public void BadArgumentsAreRefusedWithTheReason(string[] args, string reason)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.Contains(reason, e.Message);
+    }
+}
