@@ -55,16 +55,31 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Null when a display is reachable, else a one-line explanation with the way out.</summary>
     public static string? DisplayProblem()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        IntPtr held = HoldDisplay(out string? problem);
+        X11Display.Close(held);
+        return problem;
+    }
+
+    /// <summary>The display connection kept open while the window is created (zero where none is needed or it failed).</summary>
+    private static IntPtr HoldDisplay(out string? problem)
+    {
+        problem = null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return IntPtr.Zero;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            // The window library talks X11; a Wayland desktop serves it through XWayland, which sets DISPLAY.
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? "No display: DISPLAY is not set. Run under a virtual display, e.g. xvfb-run -a -s \"-screen 0 1920x1080x24\" quillstones ... (apt-get install -y xvfb)."
-                : "Wayland without XWayland: DISPLAY is not set. Enable XWayland, or run under xvfb-run -a -s \"-screen 0 1920x1080x24\" quillstones ...";
+            problem = NoDisplayProblem();
+            return IntPtr.Zero;
         }
-        return X11Display.Probe(display);
+        return X11Display.Open(display, out problem);
+    }
+
+    private static string NoDisplayProblem()
+    {
+        // The window library talks X11; a Wayland desktop serves it through XWayland, which sets DISPLAY.
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "No display: DISPLAY is not set. Run under a virtual display, e.g. xvfb-run -a -s \"-screen 0 1920x1080x24\" quillstones ... (apt-get install -y xvfb)."
+            : "Wayland without XWayland: DISPLAY is not set. Enable XWayland, or run under xvfb-run -a -s \"-screen 0 1920x1080x24\" quillstones ...";
     }
 
     /// <summary>Loads the fonts, opens the window and the sound device, and plugs the desktop services into the world.</summary>
@@ -75,8 +90,32 @@ public sealed class DesktopHost : IDisposable
         FontLibrary fonts = FontLibrary.LoadDirectory(fontDir);
         fonts.Language = _options.Language ?? System.DeviceLanguage;
 
-        if (DisplayProblem() is { } problem) throw new DesktopUnavailableException(problem);
+        IntPtr held = HoldDisplay(out string? problem);
+        try
+        {
+            if (problem is not null) throw new DesktopUnavailableException(problem);
+            CreateWindow();
+        }
+        finally
+        {
+            X11Display.Close(held);
+        }
 
+        Fonts = fonts;
+        _renderer = new DrawListRenderer(fonts);
+        World.TextMeasurer = fonts;
+        if (_options.Audio)
+        {
+            _audio = new RaylibAudioDevice(World.Log);
+            if (_audio.Available) World.Audio = _audio;
+        }
+        UpdateArea();
+        _clock.Start();
+        _lastTicks = _clock.ElapsedTicks;
+    }
+
+    private void CreateWindow()
+    {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: art and text are anti-aliased in their textures, and software GL pays for every sample.
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -90,18 +129,6 @@ public sealed class DesktopHost : IDisposable
         RL.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen) SetWindowMode(w, h, fullscreen: true);
-
-        Fonts = fonts;
-        _renderer = new DrawListRenderer(fonts);
-        World.TextMeasurer = fonts;
-        if (_options.Audio)
-        {
-            _audio = new RaylibAudioDevice(World.Log);
-            if (_audio.Available) World.Audio = _audio;
-        }
-        UpdateArea();
-        _clock.Start();
-        _lastTicks = _clock.ElapsedTicks;
     }
 
     /// <summary>True once the window was closed or the game asked to quit.</summary>

@@ -14,20 +14,31 @@ internal static partial class X11Display
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>Null when the display opens, else why not.</summary>
-    public static string? Probe(string display)
+    /// <summary>
+    /// Opens a connection to the display and keeps it: null and the reason when it does not open.
+    /// The caller closes it only after the window library has its own connection, because an X
+    /// server started for one client (xvfb-run) resets when its last client leaves, and a window
+    /// library that connects during that reset crashes the process.
+    /// </summary>
+    public static IntPtr Open(string display, out string? problem)
     {
         try
         {
             IntPtr d = XOpenDisplay(display);
-            if (d == IntPtr.Zero)
-                return $"Cannot open the X display '{display}'. Start the game on a desktop, or under a virtual display: xvfb-run -a -s \"-screen 0 1920x1080x24\" quillstones ...";
-            XCloseDisplay(d);
-            return null;
+            problem = d == IntPtr.Zero
+                ? $"Cannot open the X display '{display}'. Start the game on a desktop, or under a virtual display: xvfb-run -a -s \"-screen 0 1920x1080x24\" quillstones ..."
+                : null;
+            return d;
         }
         catch (DllNotFoundException)
         {
-            return "The X11 library (libX11.so.6) is missing; install the runtime libraries with tools/install-runtime-deps.sh (or ./play.sh).";
+            problem = "The X11 library (libX11.so.6) is missing; install the runtime libraries with tools/install-runtime-deps.sh (or ./play.sh).";
+            return IntPtr.Zero;
         }
+    }
+
+    public static void Close(IntPtr display)
+    {
+        if (display != IntPtr.Zero) XCloseDisplay(display);
     }
 }
