@@ -54,7 +54,8 @@ public sealed class RecordFile<T> where T : class, new()
             }
             outcome = RecordFileOutcome.Created;
             T created = _create();
-            if (_options.WriteDefaultWhenMissing) Save(created);
+            // An unusable backup is something on disk: it is answered like a reset.
+            if (_options.WriteDefaultWhenMissing || _storage.Exists(BackupPath)) Save(created);
             else CreateFolder();
             return created;
         }

@@ -287,10 +287,7 @@ public sealed class DesktopGameServices : IGameServices
 
     private static string SavePath(string name) => SavesFolder + name + ".bin";
 
-    private long VersionOf(string name)
-    {
-        return _world.GetSystem<Storage>().LastWriteTimeUtc(SavePath(name))?.Ticks ?? 0;
-    }
+    private long VersionOf(string name) => _world.GetSystem<Storage>().LastWriteTimeUtc(SavePath(name))?.Ticks ?? 0;
 
     private void Later(double seconds, Action action) =>
         _world.RealScheduler.Schedule(Timers.ToTimeSpan(seconds), action);

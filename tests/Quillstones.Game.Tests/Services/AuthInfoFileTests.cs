@@ -10,6 +10,7 @@ public sealed class AuthInfoFileTests
     // The account file and its backup before Init (null: no such file), and what Init must leave.
     [Theory]
     [InlineData(null, Guest, 10, Guest, null)]
+    [InlineData(null, "[]]", 0, NoAccount, null)]
     [InlineData("{\"authType\":1", Guest, 10, Guest, "{\"authType\":1")]
     [InlineData("{\"authType\":1", null, 0, NoAccount, "{\"authType\":1")]
     public void InitFallsBackOnTheBackupAndKeepsAnUnreadableAccountFileAside(
