@@ -6,7 +6,8 @@ namespace Quillstones.Engine;
 /// Whole-file reads and writes in the per-user data directory of one world. Paths are relative to
 /// the data directory ("/quillstones/game.json" and "quillstones/game.json" are the same file).
 /// Writes replace files atomically. Failures of the disk raise <see cref="StorageException"/>;
-/// a missing file is an answer (null, false), not a failure.
+/// a missing file is an answer (null, false), not a failure. A record that must survive crashes
+/// and bad disks goes through a <see cref="RecordFile{T}"/> on top of this.
 /// </summary>
 public sealed class Storage : EngineSystem
 {
@@ -19,6 +20,9 @@ public sealed class Storage : EngineSystem
         get => _root ??= DataDirectory.Resolve();
         set => _root = Path.GetFullPath(value);
     }
+
+    /// <summary>Raised after a file got new content (written, copied or moved onto), with its full path.</summary>
+    public event Action<string>? Written;
 
     /// <summary>The full path of a file of the data directory.</summary>
     public string GetPath(string relative)
@@ -55,6 +59,7 @@ public sealed class Storage : EngineSystem
             AtomicFile.Write(full, s => s.Write(bytes));
             return true;
         });
+        Written?.Invoke(full);
     }
 
     public void WriteBytes(string path, byte[] bytes)
@@ -65,6 +70,7 @@ public sealed class Storage : EngineSystem
             AtomicFile.Write(full, s => s.Write(bytes));
             return true;
         });
+        Written?.Invoke(full);
     }
 
     /// <summary>Replaces the file with what the writer produces; a writer that throws leaves the old file.</summary>
@@ -76,7 +82,56 @@ public sealed class Storage : EngineSystem
             AtomicFile.Write(full, writer);
             return true;
         });
+        Written?.Invoke(full);
     }
+
+    /// <summary>Copies a file over another (not atomically: the target may be torn by a crash).</summary>
+    public void Copy(string from, string to)
+    {
+        string source = GetPath(from);
+        string target = GetPath(to);
+        Guard(target, "copy onto", () =>
+        {
+            File.Copy(source, target, overwrite: true);
+            return true;
+        });
+        Written?.Invoke(target);
+    }
+
+    /// <summary>Renames a file, replacing the target.</summary>
+    public void Move(string from, string to)
+    {
+        string source = GetPath(from);
+        string target = GetPath(to);
+        Guard(target, "move onto", () =>
+        {
+            File.Move(source, target, overwrite: true);
+            return true;
+        });
+        Written?.Invoke(target);
+    }
+
+    /// <summary>Makes the folder the file goes in, so that its first write finds it.</summary>
+    public void CreateFolderOf(string path)
+    {
+        string full = GetPath(path);
+        Guard(full, "make the folder of", () =>
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return true;
+        });
+    }
+
+    /// <summary>When the file was last written, or null when there is no such file.</summary>
+    public DateTime? LastWriteTimeUtc(string path)
+    {
+        string full = GetPath(path);
+        return Guard(full, "read the time of", () => File.Exists(full) ? File.GetLastWriteTimeUtc(full) : (DateTime?)null);
+    }
+
+    /// <summary>Removes what writes cut short left beside the file (see <see cref="AtomicFile.DeleteLeftovers"/>).</summary>
+    public void DeleteLeftovers(string path) => AtomicFile.DeleteLeftovers(GetPath(path));
 
     /// <summary>Deletes the file; answers whether there was one.</summary>
     public bool Delete(string path)

@@ -3,7 +3,6 @@ using System.Reactive.Concurrency;
 using System.Security.Cryptography;
 using System.Text;
 using Quillstones.Engine;
-using Quillstones.Game.Profile;
 
 namespace Quillstones.Game.Platform;
 
@@ -26,8 +25,8 @@ public sealed class DesktopGameServices : IGameServices
     private readonly World _world;
     private readonly ServiceFaults _faults;
     private readonly BuildSettings _settings;
-    private readonly SafeJsonFile<LocalPlayerAccount> _playerFile;
-    private readonly SafeJsonFile<LocalGameServicesData> _dataFile;
+    private readonly RecordFile<LocalPlayerAccount> _playerFile;
+    private readonly RecordFile<LocalGameServicesData> _dataFile;
     private LocalPlayerAccount? _player;
     private LocalGameServicesData? _data;
     private bool _signingIn;
@@ -39,10 +38,8 @@ public sealed class DesktopGameServices : IGameServices
         _faults = faults;
         _settings = settings;
         Storage storage = world.GetSystem<Storage>();
-        _playerFile = new SafeJsonFile<LocalPlayerAccount>(storage.GetPath(PlayerFile),
-            static p => Json.ToJson(p), static t => Json.FromJson<LocalPlayerAccount>(t), CreatePlayer, world.Log);
-        _dataFile = new SafeJsonFile<LocalGameServicesData>(storage.GetPath(ServicesFile),
-            static d => Json.ToJson(d), static t => Json.FromJson<LocalGameServicesData>(t), static () => new LocalGameServicesData(), world.Log);
+        _playerFile = new RecordFile<LocalPlayerAccount>(storage, PlayerFile, world.Log, create: CreatePlayer);
+        _dataFile = new RecordFile<LocalGameServicesData>(storage, ServicesFile, world.Log);
     }
 
     /// <summary>Real seconds before an answer arrives.</summary>
@@ -290,11 +287,7 @@ public sealed class DesktopGameServices : IGameServices
 
     private static string SavePath(string name) => SavesFolder + name + ".bin";
 
-    private long VersionOf(string name)
-    {
-        string full = _world.GetSystem<Storage>().GetPath(SavePath(name));
-        return File.Exists(full) ? File.GetLastWriteTimeUtc(full).Ticks : 0;
-    }
+    private long VersionOf(string name) => _world.GetSystem<Storage>().LastWriteTimeUtc(SavePath(name))?.Ticks ?? 0;
 
     private void Later(double seconds, Action action) =>
         _world.RealScheduler.Schedule(Timers.ToTimeSpan(seconds), action);

@@ -1,3 +1,4 @@
+using System.Reactive.Disposables;
 using System.Reactive.Subjects;
 using Quillstones.Engine;
 using Quillstones.Game.Util;
@@ -20,7 +21,9 @@ public sealed class NUserInfo : Singleton<NUserInfo>
     public bool isLogout;
     public bool isLobbyAds;
 
-    private SafeJsonFile<SaveGameInfo>? _file;
+    private RecordFile<SaveGameInfo>? _file;
+    private int _saveBatchDepth;
+    private bool _saveBatched;
 
     /// <summary>Asks for a cloud copy of the save; the account service plugs in here.</summary>
     public Action? CloudSaveRequested;
@@ -32,7 +35,7 @@ public sealed class NUserInfo : Singleton<NUserInfo>
     public static readonly int[] RoundAchievementThresholds = [10, 50, 100, 200, 300];
 
     /// <summary>How the last load went (a repaired or reset file is worth telling the player).</summary>
-    public SaveFileOutcome LastLoadOutcome { get; private set; }
+    public RecordFileOutcome LastLoadOutcome { get; private set; }
 
     /// <summary>True while the save cannot be written; progress is kept in memory.</summary>
     public bool SaveWriteFailing => _file?.LastWriteFailed ?? false;
@@ -42,21 +45,37 @@ public sealed class NUserInfo : Singleton<NUserInfo>
         if (World.HasCurrent) Ins.OnGoldChange.OnNext(true);
     }
 
-    private SafeJsonFile<SaveGameInfo> File =>
-        _file ??= new SafeJsonFile<SaveGameInfo>(
-            World.GetSystem<Storage>().GetPath(gameDataProjectFilePath),
-            static s => Json.ToJson(s),
-            static text => Json.FromJson<SaveGameInfo>(text),
-            static () => new SaveGameInfo(),
-            World.Log);
+    private RecordFile<SaveGameInfo> SaveFile =>
+        _file ??= new RecordFile<SaveGameInfo>(World.GetSystem<Storage>(), gameDataProjectFilePath, World.Log);
 
     public void LoadGameData()
     {
-        saveInfo = File.Load(out SaveFileOutcome outcome);
+        saveInfo = SaveFile.Load(out RecordFileOutcome outcome);
         LastLoadOutcome = outcome;
     }
 
-    public void SaveGameData() => File.Save(saveInfo);
+    public void SaveGameData()
+    {
+        if (_saveBatchDepth > 0) _saveBatched = true;
+        else SaveFile.Save(saveInfo);
+    }
+
+    /// <summary>
+    /// One user action, one write: saves asked for until the scope is disposed (nested scopes
+    /// included) become a single write when the outermost one ends, of the record as it is then.
+    /// </summary>
+    public IDisposable BatchSaves()
+    {
+        _saveBatchDepth++;
+        return Disposable.Create(EndSaveBatch);
+    }
+
+    private void EndSaveBatch()
+    {
+        if (--_saveBatchDepth > 0 || !_saveBatched) return;
+        _saveBatched = false;
+        SaveFile.Save(saveInfo);
+    }
 
     // ---- ledger ---------------------------------------------------------------------------
 

@@ -38,7 +38,7 @@ public sealed class GFirebase : Singleton<GFirebase>
     public int saveCount;
     public SaveGameInfo? savetump;
 
-    private SafeJsonFile<AuthInfo>? _authFile;
+    private RecordFile<AuthInfo>? _authFile;
     private bool _handlersRegistered;
 
     private PlatformServices Platform => PlatformServices.Of(World);
@@ -46,13 +46,10 @@ public sealed class GFirebase : Singleton<GFirebase>
     private IBackendService Backend => Platform.Backend;
     private ILog Log => World.Log;
 
-    private SafeJsonFile<AuthInfo> AuthFile =>
-        _authFile ??= new SafeJsonFile<AuthInfo>(
-            World.GetSystem<Storage>().GetPath(AuthInfoFile),
-            static a => Json.ToJson(a),
-            static t => Json.FromJson<AuthInfo>(t),
-            static () => new AuthInfo(),
-            World.Log);
+    // No file means no account chosen yet: the file first appears when the player picks one.
+    private RecordFile<AuthInfo> AuthFile =>
+        _authFile ??= new RecordFile<AuthInfo>(World.GetSystem<Storage>(), AuthInfoFile, World.Log,
+            new RecordFileOptions { WriteDefaultWhenMissing = false });
 
     private bool IsGuest => authInfo.authType == (int)AuthType.GuestAuth;
 
@@ -81,22 +78,7 @@ public sealed class GFirebase : Singleton<GFirebase>
         Backend.CheckDependencies(OnDependencies);
 
         Log.Info("AuthInfoPath : " + authInfoPath);
-        if (AuthFile.Exists || File.Exists(AuthFile.BackupPath))
-        {
-            authInfo = AuthFile.Load(out _);
-        }
-        else
-        {
-            string? dir = Path.GetDirectoryName(authInfoPath);
-            try
-            {
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("GFirebase.Init : " + e.Message);
-            }
-        }
+        authInfo = AuthFile.Load(out _);
 
         if (authInfo.type == 0 && authInfo.authType != 0) authInfo.type = authInfo.authType;
         else if (authInfo.type != 0 && authInfo.authType == 0) authInfo.authType = authInfo.type;

@@ -34,6 +34,7 @@ public sealed class StorageTests : IDisposable
         Assert.Null(_storage.ReadText("/quillstones/AuthInfo.json"));
         Assert.Null(_storage.ReadBytes("/quillstones/AuthInfo.json"));
         Assert.False(_storage.Delete("/quillstones/AuthInfo.json"));
+        Assert.Null(_storage.LastWriteTimeUtc("/quillstones/AuthInfo.json"));
 
         _storage.WriteText("/quillstones/AuthInfo.json", "{}");
         Assert.True(_storage.Delete("/quillstones/AuthInfo.json"));
@@ -54,6 +55,24 @@ public sealed class StorageTests : IDisposable
         Assert.Contains("disk full", e.Message);
         Assert.Equal("old save", _storage.ReadText("/quillstones/game.json"));
         Assert.Equal(["game.json"], Directory.GetFiles(Path.Combine(_dir.Path, "quillstones")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void EveryFileThatGetsNewContentIsReportedOnceWithItsFullPath()
+    {
+        var written = new List<string>();
+        _storage.Written += written.Add;
+
+        _storage.WriteText("/quillstones/a.json", "{}");
+        _storage.WriteBytes("quillstones/b.bin", [1]);
+        _storage.Write("quillstones/c.bin", s => s.WriteByte(2));
+        _storage.Copy("quillstones/a.json", "quillstones/a.json.bak");
+        _storage.Move("quillstones/b.bin", "quillstones/b.old");
+        Assert.Throws<StorageException>(() => _storage.Write("quillstones/c.bin", _ => throw new IOException("disk full")));
+        _storage.Delete("quillstones/c.bin");
+
+        string folder = Path.Combine(_dir.Path, "quillstones");
+        Assert.Equal(new[] { "a.json", "b.bin", "c.bin", "a.json.bak", "b.old" }.Select(n => Path.Combine(folder, n)), written);
     }
 
     [Fact]

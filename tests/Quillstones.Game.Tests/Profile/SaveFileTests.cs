@@ -15,7 +15,7 @@ public sealed class SaveFileTests
             "{\"BGMVolume\":0.7,\"SFXVolume\":1,\"Language\":-1,\"maxStage\":0,\"buyShopID\":[],\"resourceInfo\":[],\"gameSpeed\":1," +
             $"\"adsInitTime\":{{\"year\":{today.Year},\"month\":{today.Month},\"day\":{today.Day}}}," +
             "\"adsResurrectCount\":0,\"isTutoClear\":0,\"isToSAgree\":0,\"hotKeys\":[],\"ResolutionWidth\":1920}";
-        Assert.Equal(SaveFileOutcome.Created, f.Profile.LastLoadOutcome);
+        Assert.Equal(RecordFileOutcome.Created, f.Profile.LastLoadOutcome);
         Assert.Equal(expected, File.ReadAllText(f.SavePath));
     }
 
@@ -26,7 +26,7 @@ public sealed class SaveFileTests
         Directory.CreateDirectory(Path.GetDirectoryName(f.SavePath)!);
         File.WriteAllText(f.SavePath, "{\"maxStage\":23,\"Language\":2,\"somethingNew\":[1,2]}");
         f.Profile.LoadGameData();
-        Assert.Equal(SaveFileOutcome.Loaded, f.Profile.LastLoadOutcome);
+        Assert.Equal(RecordFileOutcome.Loaded, f.Profile.LastLoadOutcome);
         Assert.Equal(23, f.Profile.saveInfo.maxStage);
         Assert.Equal(2, f.Profile.saveInfo.Language);
         Assert.Equal(0.7f, f.Profile.saveInfo.BGMVolume);
@@ -46,7 +46,7 @@ public sealed class SaveFileTests
 
         f.Profile.saveInfo = new SaveGameInfo();
         f.Profile.LoadGameData();
-        Assert.Equal(SaveFileOutcome.Loaded, f.Profile.LastLoadOutcome);
+        Assert.Equal(RecordFileOutcome.Loaded, f.Profile.LastLoadOutcome);
         Assert.Equal(7, f.Profile.saveInfo.maxStage);
         Assert.False(File.Exists(leftover));
     }
@@ -63,7 +63,7 @@ public sealed class SaveFileTests
         File.WriteAllText(f.SavePath, "not json at all");
 
         f.Profile.LoadGameData();
-        Assert.Equal(SaveFileOutcome.RestoredFromBackup, f.Profile.LastLoadOutcome);
+        Assert.Equal(RecordFileOutcome.RestoredFromBackup, f.Profile.LastLoadOutcome);
         Assert.Equal(5, f.Profile.saveInfo.maxStage);
         Assert.Equal("not json at all", File.ReadAllText(f.SavePath + ".corrupt"));
         Assert.Contains("\"maxStage\":5", File.ReadAllText(f.SavePath + ".bak"));
@@ -78,7 +78,7 @@ public sealed class SaveFileTests
         File.WriteAllText(f.SavePath, "{");
         File.WriteAllText(f.SavePath + ".bak", "[]]");
         f.Profile.LoadGameData();
-        Assert.Equal(SaveFileOutcome.ResetToDefault, f.Profile.LastLoadOutcome);
+        Assert.Equal(RecordFileOutcome.ResetToDefault, f.Profile.LastLoadOutcome);
         Assert.Equal(-1, f.Profile.saveInfo.Language);
         Assert.Equal("[]]", File.ReadAllText(f.SavePath + ".bak"));
     }

@@ -146,8 +146,11 @@ public sealed class PopupBoxGameOver : PopupBoxBase
         firebase.ReportScore(IsOverload ? settings.leaderboardLimitId : settings.leaderboardRoundId, data.Round);
         user.OnGoogleRoundAchiveOpen(user.saveInfo.maxStage);
         user.ingameData = new NGInGameData();
-        user.AddResources(ResourceType.Elixir, -1, -1, plusElixir + iElixir);
-        user.SaveGameData();
+        using (user.BatchSaves())
+        {
+            user.AddResources(ResourceType.Elixir, -1, -1, plusElixir + iElixir);
+            user.SaveGameData();
+        }
 
         objPopupBoxLoading = PopupBox.Ins.Show(PopupBoxType.PopupBoxLoading, new PopupBoxBaseParam { canvasType = PopupCanvasType.Popup_Top });
         firebase.OnSaveCloud.Subscribe(_ =>

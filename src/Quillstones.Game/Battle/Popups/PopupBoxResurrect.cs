@@ -58,9 +58,12 @@ public sealed class PopupBoxResurrect : PopupBoxBase
         }
         if (user.GetResources(ResourceType.Elixir, -1, -1).Value1 >= PopupBoxGameOver.ResurrectElixirPrice)
         {
-            user.SubResources(ResourceType.Elixir, -1, -1, PopupBoxGameOver.ResurrectElixirPrice);
-            user.ingameData.isResurrectAds = true;
-            user.SaveGameData();
+            using (user.BatchSaves())
+            {
+                user.SubResources(ResourceType.Elixir, -1, -1, PopupBoxGameOver.ResurrectElixirPrice);
+                user.ingameData.isResurrectAds = true;
+                user.SaveGameData();
+            }
             param.aAdsDone?.Invoke();
             PopupBox.Ins.Close(Owner);
             return;
