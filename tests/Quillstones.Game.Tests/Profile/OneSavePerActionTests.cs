@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Profile;
-using Quillstones.Game.Tests.EndGame;
+using Quillstones.Game.Tests.Fixtures;
 
 namespace Quillstones.Game.Tests.Profile;
 

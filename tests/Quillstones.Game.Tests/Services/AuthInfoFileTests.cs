@@ -1,4 +1,5 @@
 using Quillstones.Game.Services;
+using Quillstones.Game.Tests.Fixtures;
 
 namespace Quillstones.Game.Tests.Services;
 
