@@ -35,7 +35,7 @@ public static class GameContent
         profile.DeviceSystemLanguage = DeviceLanguages.Parse(world.System.DeviceLanguage);
         profile.LoadGameData();
         profile.ApplyDefaultLanguage();
-        if (LanguageOf(options.Language) is { } forced) profile.saveInfo.Language = (int)forced;
+        if (LanguageOf(options.Language) is { } forced) profile.UseLanguageForRun(forced);
         BattleScenes.Register(world);
         LobbyPlaceholderScene.Register(world);
 

@@ -57,7 +57,37 @@ public sealed class NUserInfo : Singleton<NUserInfo>
     public void SaveGameData()
     {
         if (_saveBatchDepth > 0) _saveBatched = true;
-        else SaveFile.Save(saveInfo);
+        else WriteRecord(static (self, record) => self.SaveFile.Save(record));
+    }
+
+    // A language asked for on the command line holds for this run only: the files keep the
+    // player's own, unless the player picks a language during the run.
+    private SaveGameInfo? _runLanguageRecord;
+    private int _runLanguage;
+    private int _storedLanguage;
+
+    /// <summary>Shows the game in a language for this run without storing it in the save or the cloud copy.</summary>
+    public void UseLanguageForRun(PLanguage language)
+    {
+        _runLanguageRecord = saveInfo;
+        _storedLanguage = saveInfo.Language;
+        _runLanguage = (int)language;
+        saveInfo.Language = (int)language;
+    }
+
+    /// <summary>Hands the record to a writer (the file, the cloud copy) as it is to be stored.</summary>
+    public void WriteRecord(Action<NUserInfo, SaveGameInfo> write)
+    {
+        SaveGameInfo record = saveInfo;
+        if (!ReferenceEquals(_runLanguageRecord, record) || record.Language != _runLanguage)
+        {
+            _runLanguageRecord = null;
+            write(this, record);
+            return;
+        }
+        record.Language = _storedLanguage;
+        try { write(this, record); }
+        finally { record.Language = _runLanguage; }
     }
 
     /// <summary>
@@ -74,7 +104,7 @@ public sealed class NUserInfo : Singleton<NUserInfo>
     {
         if (--_saveBatchDepth > 0 || !_saveBatched) return;
         _saveBatched = false;
-        SaveFile.Save(saveInfo);
+        WriteRecord(static (self, record) => self.SaveFile.Save(record));
     }
 
     // ---- ledger ---------------------------------------------------------------------------

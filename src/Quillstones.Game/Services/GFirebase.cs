@@ -392,7 +392,9 @@ public sealed class GFirebase : Singleton<GFirebase>
         byte[] data;
         try
         {
-            data = Encoding.UTF8.GetBytes(Json.ToJson(NUserInfo.Ins.saveInfo));
+            byte[] written = [];
+            NUserInfo.Ins.WriteRecord((_, record) => written = Encoding.UTF8.GetBytes(Json.ToJson(record)));
+            data = written;
         }
         catch (JsonFormatException e)
         {
