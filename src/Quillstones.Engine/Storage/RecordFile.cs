@@ -126,7 +126,7 @@ public sealed class RecordFile<T> where T : class, new()
         {
             string? text = _storage.ReadText(path);
             if (text is null) return false;
-            value = Json.FromJson<T>(text);
+            value = JsonRecords.Read<T>(text);
             return true;
         }
         catch (Exception e) when (e is StorageException or JsonFormatException)

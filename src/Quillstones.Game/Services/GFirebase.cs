@@ -366,7 +366,7 @@ public sealed class GFirebase : Singleton<GFirebase>
             string text = Encoding.UTF8.GetString(data);
             Log.Info("myDataStr : " + text);
             // Nothing (or a stray byte) in the cloud: a new account starts from a fresh record.
-            SaveGameInfo record = text.Length < 2 ? new SaveGameInfo() : Json.FromJson<SaveGameInfo>(text);
+            SaveGameInfo record = text.Length < 2 ? new SaveGameInfo() : JsonRecords.Read<SaveGameInfo>(text);
             profile.saveInfo = record;
             profile.SaveGameData();
             Log.Info("NUserInfo.Ins.saveInfo :" + Json.ToJson(record));

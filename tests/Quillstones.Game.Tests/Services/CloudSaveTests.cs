@@ -127,6 +127,24 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
+    public void ACloudRecordWithNullsReadsThemAsDefaults()
+    {
+        using var f = new ServicesFixture();
+        GFirebase firebase = f.SignedInGoogle();
+        Directory.CreateDirectory(Path.GetDirectoryName(f.CloudSavePath)!);
+        File.WriteAllText(f.CloudSavePath, "{\"maxStage\":77,\"resourceInfo\":[null],\"hotKeys\":null,\"adsInitTime\":null,\"buyShopID\":null}");
+
+        Assert.True(f.LoadCloud(firebase));
+
+        SaveGameInfo save = NUserInfo.Ins.saveInfo;
+        Assert.Equal(77, save.maxStage);
+        Assert.Empty(save.resourceInfo);
+        Assert.NotNull(save.hotKeys);
+        Assert.NotNull(save.adsInitTime);
+        Assert.NotNull(save.buyShopID);
+    }
+
+    [Fact]
     public void AFailedReadAnswersFalseAndKeepsTheRecord()
     {
         using var f = new ServicesFixture();
