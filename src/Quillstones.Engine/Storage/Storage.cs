@@ -85,14 +85,14 @@ public sealed class Storage : EngineSystem
         Written?.Invoke(full);
     }
 
-    /// <summary>Copies a file over another (not atomically: the target may be torn by a crash).</summary>
+    /// <summary>Copies a file over another all at once: a crash leaves the old target or the whole copy.</summary>
     public void Copy(string from, string to)
     {
         string source = GetPath(from);
         string target = GetPath(to);
         Guard(target, "copy onto", () =>
         {
-            File.Copy(source, target, overwrite: true);
+            AtomicFile.Copy(source, target);
             return true;
         });
         Written?.Invoke(target);

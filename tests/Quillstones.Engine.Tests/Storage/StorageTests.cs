@@ -58,6 +58,24 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void ACopyReplacesItsTargetAllAtOnceAndLeavesNoTemporaryFile()
+    {
+        _storage.WriteText("/quillstones/game.json", "new save");
+        _storage.WriteText("/quillstones/game.json.bak", "old backup");
+        string backup = Path.Combine(_dir.Path, "quillstones", "game.json.bak");
+        // A reader that opened the old backup keeps it whole: the copy arrives as a new file by
+        // rename, never by rewriting the old one in place, where a crash would leave it torn.
+        using var before = new FileStream(backup, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
+        _storage.Copy("/quillstones/game.json", "/quillstones/game.json.bak");
+
+        Assert.Equal("new save", _storage.ReadText("/quillstones/game.json.bak"));
+        Assert.Equal("old backup", new StreamReader(before).ReadToEnd());
+        Assert.Equal(["game.json", "game.json.bak"],
+            Directory.GetFiles(Path.Combine(_dir.Path, "quillstones")).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void EveryFileThatGetsNewContentIsReportedOnceWithItsFullPath()
     {
         var written = new List<string>();
