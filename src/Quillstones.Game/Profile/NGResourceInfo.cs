@@ -55,20 +55,23 @@ public sealed class NGResourceInfo
     public NGResourceInfo AddValue(NGResourceInfo a)
     {
         if (!CompareKey(a)) return this;
-        Value1 += a.Value1;
-        Value2 += a.Value2;
-        Value3 += a.Value3;
+        // Saturate rather than wrap: a sum past the range must not turn a fortune into a debt.
+        Value1 = Saturated(Value1 + (decimal)a.Value1);
+        Value2 = (int)Math.Clamp((long)Value2 + a.Value2, int.MinValue, int.MaxValue);
+        Value3 = (int)Math.Clamp((long)Value3 + a.Value3, int.MinValue, int.MaxValue);
         return this;
     }
 
     public NGResourceInfo SubValue(NGResourceInfo a)
     {
         if (!CompareKey(a)) return this;
-        Value1 -= a.Value1;
-        Value2 -= a.Value2;
-        Value3 -= a.Value3;
+        Value1 = Saturated(Value1 - (decimal)a.Value1);
+        Value2 = (int)Math.Clamp((long)Value2 - a.Value2, int.MinValue, int.MaxValue);
+        Value3 = (int)Math.Clamp((long)Value3 - a.Value3, int.MinValue, int.MaxValue);
         return this;
     }
+
+    private static long Saturated(decimal value) => (long)Math.Clamp(value, long.MinValue, long.MaxValue);
 
     public NGResourceInfo MultiplyValue(int v)
     {

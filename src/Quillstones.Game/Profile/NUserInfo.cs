@@ -51,6 +51,7 @@ public sealed class NUserInfo : Singleton<NUserInfo>
     public void LoadGameData()
     {
         saveInfo = SaveFile.Load(out RecordFileOutcome outcome);
+        saveInfo.ClampValues();
         LastLoadOutcome = outcome;
     }
 

@@ -16,4 +16,24 @@ public sealed class SaveGameInfo
     public int isToSAgree;
     public List<NGHotKey> hotKeys = new();
     public int ResolutionWidth = 1920;
+
+    public const int MinGameSpeed = 1, MaxGameSpeed = 4;
+
+    /// <summary>
+    /// Brings values no save should hold back into range, as a file or a cloud copy is outside
+    /// input: a volume above 1 or NaN would stall the music's fade-in, a negative best round or an
+    /// unknown language would show nonsense. An unknown language reads as none, so the device's is used.
+    /// </summary>
+    public void ClampValues()
+    {
+        var defaults = new SaveGameInfo();
+        BGMVolume = Volume(BGMVolume, defaults.BGMVolume);
+        SFXVolume = Volume(SFXVolume, defaults.SFXVolume);
+        maxStage = Math.Max(0, maxStage);
+        gameSpeed = Math.Clamp(gameSpeed, MinGameSpeed, MaxGameSpeed);
+        if (!Enum.IsDefined((PLanguage)Language)) Language = (int)PLanguage.None;
+        adsResurrectCount = Math.Max(0, adsResurrectCount);
+    }
+
+    private static float Volume(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
 }

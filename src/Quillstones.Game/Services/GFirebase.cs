@@ -367,6 +367,7 @@ public sealed class GFirebase : Singleton<GFirebase>
             Log.Info("myDataStr : " + text);
             // Nothing (or a stray byte) in the cloud: a new account starts from a fresh record.
             SaveGameInfo record = text.Length < 2 ? new SaveGameInfo() : JsonRecords.Read<SaveGameInfo>(text);
+            record.ClampValues();
             profile.saveInfo = record;
             profile.SaveGameData();
             Log.Info("NUserInfo.Ins.saveInfo :" + Json.ToJson(record));

@@ -66,4 +66,43 @@ public sealed class OutsideSaveFileTests
         f.Profile.SaveGameData();
         Assert.DoesNotContain("null", File.ReadAllText(f.SavePath));
     }
+
+    public static TheoryData<string, Func<SaveGameInfo, object>, object> OutOfRange => new()
+    {
+        { "\"maxStage\":-7", s => s.maxStage, 0 },
+        { "\"BGMVolume\":\"NaN\"", s => s.BGMVolume, 0.7f },
+        { "\"BGMVolume\":\"Infinity\"", s => s.BGMVolume, 0.7f },
+        { "\"BGMVolume\":3.5", s => s.BGMVolume, 1f },
+        { "\"SFXVolume\":-0.5", s => s.SFXVolume, 0f },
+        { "\"gameSpeed\":-3", s => s.gameSpeed, 1 },
+        { "\"gameSpeed\":99", s => s.gameSpeed, 4 },
+        { "\"Language\":42", s => s.Language, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void ValuesNoSaveShouldHoldAreClampedWhenLoaded(string field, Func<SaveGameInfo, object> read, object expected)
+    {
+        using var f = new ProfileFixture();
+        Directory.CreateDirectory(Path.GetDirectoryName(f.SavePath)!);
+        File.WriteAllText(f.SavePath, "{\"maxStage\":3," + field + "}");
+
+        f.Profile.LoadGameData();
+
+        Assert.Equal(RecordFileOutcome.Loaded, f.Profile.LastLoadOutcome);
+        Assert.Equal(expected, read(f.Profile.saveInfo));
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue - 5, 10, long.MaxValue)]
+    [InlineData(long.MinValue + 5, -10, long.MinValue)]
+    [InlineData(40, 2, 42)]
+    public void ALedgerSumSaturatesInsteadOfWrapping(long held, long added, long expected)
+    {
+        using var f = new ProfileFixture();
+        f.Profile.LoadGameData();
+        f.Profile.AddResources(ResourceType.Elixir, -1, -1, held);
+        f.Profile.AddResources(ResourceType.Elixir, -1, -1, added);
+        Assert.Equal(expected, f.Profile.GetResources(ResourceType.Elixir, -1, -1).Value1);
+    }
 }
