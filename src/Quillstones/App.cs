@@ -19,6 +19,7 @@ internal static class App
         try
         {
             cmd = CommandLine.Parse(args);
+            if (cmd.DataDirectory is { } dir) cmd = cmd with { DataDirectory = CommandLine.PrepareDataDirectory(dir) };
         }
         catch (CommandLineException e)
         {
@@ -57,8 +58,7 @@ internal static class App
         string? dataDir = null;
         if (cmd.DataDirectory is { } dir)
         {
-            dataDir = Path.GetFullPath(dir);
-            Directory.CreateDirectory(dataDir);
+            dataDir = dir;
             Environment.SetEnvironmentVariable("QUILLSTONES_DATA_DIR", dataDir);
         }
 

@@ -46,19 +46,21 @@ public static class CommandLine
             }
             switch (arg)
             {
-                case "--scene":
+                case "--scene" when verb != LaunchVerb.Simulate:
                     cmd = cmd with { Scene = Value(args, ref i, arg, inline) };
                     break;
                 case "--mode":
                     cmd = cmd with { Mode = OneOf(Value(args, ref i, arg, inline).ToLowerInvariant(), Modes, arg) };
                     break;
                 case "--data-dir":
-                    cmd = cmd with { DataDirectory = Value(args, ref i, arg, inline) };
+                    string dir = Value(args, ref i, arg, inline);
+                    if (dir.Trim().Length == 0) throw new CommandLineException("--data-dir needs a folder, not an empty name.");
+                    cmd = cmd with { DataDirectory = dir };
                     break;
-                case "--lang":
+                case "--lang" when verb != LaunchVerb.Simulate:
                     cmd = cmd with { Language = OneOf(Value(args, ref i, arg, inline).ToLowerInvariant(), Languages, arg) };
                     break;
-                case "--size":
+                case "--size" when verb != LaunchVerb.Simulate:
                     (int w, int h) = Size(Value(args, ref i, arg, inline));
                     cmd = cmd with { Width = w, Height = h };
                     break;
@@ -113,6 +115,25 @@ public static class CommandLine
                 return arg == "--seed" ? cmd with { Seed = n } : cmd with { MaxRounds = n };
             default:
                 throw new CommandLineException($"{arg} takes no value.");
+        }
+    }
+
+    /// <summary>
+    /// The data folder as a full path, made when missing; a name that cannot be a folder (a file,
+    /// a place without write access) is a mistake on the command line, answered before anything starts.
+    /// </summary>
+    public static string PrepareDataDirectory(string dir)
+    {
+        try
+        {
+            string full = Path.GetFullPath(dir);
+            if (File.Exists(full)) throw new CommandLineException($"--data-dir '{dir}' is a file, not a folder.");
+            Directory.CreateDirectory(full);
+            return full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"--data-dir '{dir}' cannot be used as the data folder: {e.Message}");
         }
     }
 

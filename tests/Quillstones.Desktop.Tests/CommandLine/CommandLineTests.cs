@@ -66,10 +66,41 @@ public sealed class CommandLineTests
     [InlineData(new[] { "simulate", "--seed", "-1" }, "--seed needs a whole number")]
     [InlineData(new[] { "simulate", "--max-rounds", "ten" }, "--max-rounds needs a whole number")]
     [InlineData(new[] { "simulate", "--out", "a.png" }, "Unknown option '--out' for simulate")]
+    [InlineData(new[] { "simulate", "--scene", "Game" }, "Unknown option '--scene' for simulate")]
+    [InlineData(new[] { "simulate", "--lang", "ko" }, "Unknown option '--lang' for simulate")]
+    [InlineData(new[] { "simulate", "--size", "800x450" }, "Unknown option '--size' for simulate")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "simulate", "--data-dir", " " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]
     [InlineData(new[] { "--seed", "3" }, "Unknown option '--seed'")]
     public void BadArgumentsAreRefusedWithTheReason(string[] args, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeOneIsRefusedWithItsName()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "qs-datadir-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            string file = Path.Combine(root, "save.txt");
+            File.WriteAllText(file, "not a folder");
+            var asFile = Assert.Throws<CommandLineException>(() => CommandLine.PrepareDataDirectory(file));
+            Assert.Contains("is a file", asFile.Message);
+
+            var under = Assert.Throws<CommandLineException>(() => CommandLine.PrepareDataDirectory(Path.Combine(file, "inner")));
+            Assert.Contains("cannot be used as the data folder", under.Message);
+
+            string made = CommandLine.PrepareDataDirectory(Path.Combine(root, "new", "folder"));
+            Assert.True(Directory.Exists(made));
+            Assert.True(Path.IsPathFullyQualified(made));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }
