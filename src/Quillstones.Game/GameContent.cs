@@ -48,14 +48,20 @@ public static class GameContent
     private static void ApplyPatchType(World world, NUserInfo profile)
     {
         int patch = PlatformServices.Of(world).Settings.patchType;
-        string? forced = Environment.GetEnvironmentVariable(PatchTypeVariable)?.Trim().ToLowerInvariant();
-        if (forced is "0" or "internal") patch = 0;
-        else if (forced is "1" or "real") patch = 1;
+        if (PatchTypeOf(Environment.GetEnvironmentVariable(PatchTypeVariable)) is int forced) patch = forced;
         // Players get a quiet build: the log goes off before the line, so a player build prints nothing.
         if (patch == 1) world.Log.Enabled = false;
         profile.patchType = patch;
         world.Log.Info("PatchInfo type : " + (patch == 1 ? "Real" : "Internal"));
     }
+
+    /// <summary>The build kind a $QUILLSTONES_PATCH_TYPE value names (0 internal, 1 real), or null for none or an unknown one.</summary>
+    public static int? PatchTypeOf(string? value) => value?.Trim().ToLowerInvariant() switch
+    {
+        "0" or "internal" => 0,
+        "1" or "real" => 1,
+        _ => null,
+    };
 
     /// <summary>The interface language of a command-line code, or null for none or an unknown one.</summary>
     public static PLanguage? LanguageOf(string? code) => code?.ToLowerInvariant() switch

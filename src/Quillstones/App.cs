@@ -26,6 +26,7 @@ internal static class App
             return Fail(e.Message + " See 'quillstones --help'.", 2);
         }
 
+        CommandLine.WarnAboutSwitches(Environment.GetEnvironmentVariable, Console.Error);
         switch (cmd.Verb)
         {
             case LaunchVerb.Help:

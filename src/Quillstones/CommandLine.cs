@@ -1,4 +1,6 @@
 using System.Globalization;
+using Quillstones.Game;
+using Quillstones.Game.Platform;
 
 namespace Quillstones;
 
@@ -135,6 +137,17 @@ public static class CommandLine
         {
             throw new CommandLineException($"--data-dir '{dir}' cannot be used as the data folder: {e.Message}");
         }
+    }
+
+    /// <summary>A misspelt development switch would silently do nothing: each unknown name gets a warning line.</summary>
+    public static void WarnAboutSwitches(Func<string, string?> env, TextWriter error)
+    {
+        ServiceFaults.Parse(env(ServiceFaults.EnvironmentVariable), out List<string> unknown);
+        foreach (string name in unknown)
+            error.WriteLine($"quillstones: warning: {ServiceFaults.EnvironmentVariable} names no fault '{name}'; it is ignored.");
+        string? patch = env(GameContent.PatchTypeVariable);
+        if (!string.IsNullOrWhiteSpace(patch) && GameContent.PatchTypeOf(patch) is null)
+            error.WriteLine($"quillstones: warning: {GameContent.PatchTypeVariable} is '{patch}', neither internal (0) nor real (1); the build's own kind is used.");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option, string? inline)

@@ -103,4 +103,18 @@ public sealed class CommandLineTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("network,typo", "internal", "QUILLSTONES_FAULTS names no fault 'typo'")]
+    [InlineData("", "debug", "QUILLSTONES_PATCH_TYPE is 'debug'")]
+    [InlineData("signin, open=-3", "REAL", null)]
+    [InlineData(null, null, null)]
+    public void AMisspeltSwitchGetsAWarningLine(string? faults, string? patch, string? warning)
+    {
+        var env = new Dictionary<string, string?> { ["QUILLSTONES_FAULTS"] = faults, ["QUILLSTONES_PATCH_TYPE"] = patch };
+        var error = new StringWriter();
+        CommandLine.WarnAboutSwitches(name => env.GetValueOrDefault(name), error);
+        if (warning is null) Assert.Equal("", error.ToString());
+        else Assert.Contains(warning, Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
 }
