@@ -13,6 +13,7 @@ using Quillstones.Game.Battle.Outcome;
 using Quillstones.Game.Battle.Rounds;
 using Quillstones.Game.Battle.SlimePanel;
 using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 
@@ -192,7 +193,7 @@ public sealed class ClassicModeManager : Component
     public void _OnWaitTimeStart(int waitTime) => _cycle._OnWaitTimeStart(waitTime);
 
     /// <summary>The Classic round row: the last row past the end of the table, else the first with the number.</summary>
-    public static ClassicModeRound? ClassicRoundRow(int round) => RoundTable.ClassicRoundRow(Data.JsonManager.Ins.ClassicModeRound, round);
+    public static ClassicModeRound? ClassicRoundRow(int round) => RoundTable.ClassicRoundRow(JsonManager.Ins.ClassicModeRound, round);
 
     /// <summary>Health past the end of the table grows by Round × 1.1 / size, taken in single precision.</summary>
     public static long GrownHealth(long health, int round, int tableSize) => RoundTable.GrownHealth(health, round, tableSize);

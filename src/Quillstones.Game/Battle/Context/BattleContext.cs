@@ -5,9 +5,9 @@ using Quillstones.Game.Util;
 namespace Quillstones.Game.Battle.Context;
 
 /// <summary>
-/// What the battle's rules read from outside the battle. Each is looked up when read, never kept:
-/// a restart replaces the session record before the scene goes, and the services may be swapped
-/// while a battle runs.
+/// What the battle's rules read from outside the battle. The profile, session record, tables and
+/// services are looked up when read, never kept: a restart replaces the session record before the
+/// scene goes, and the services may be swapped while a battle runs.
 /// </summary>
 public sealed class BattleContext
 {
