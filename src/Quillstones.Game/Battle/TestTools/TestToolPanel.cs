@@ -86,7 +86,7 @@ public static class TestToolPanel
     private static Text Switch(SceneObject panel, string name, string caption, float y, Action click)
     {
         Label(panel, name + "Caption", caption, y, -80f, 380f);
-        Button button = Tool(panel, "bt" + name, ClassicModeManager.SwitchOffLabel, y, 205f, 130f, click);
+        Button button = Tool(panel, "bt" + name, TestToolBench.SwitchOffLabel, y, 205f, 130f, click);
         return button.Label!;
     }
 

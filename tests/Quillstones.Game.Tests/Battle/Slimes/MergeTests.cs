@@ -1,5 +1,6 @@
 using Quillstones.Engine;
 using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Merging;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data.Tables;
 

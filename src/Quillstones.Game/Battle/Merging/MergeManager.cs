@@ -1,8 +1,7 @@
 using Quillstones.Engine;
-using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data.Tables;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Merging;
 
 /// <summary>
 /// Merges one set of three equal slimes standing on the given tiles, once, when it starts: a

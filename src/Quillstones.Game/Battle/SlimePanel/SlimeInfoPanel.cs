@@ -1,16 +1,25 @@
 using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
-using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data.Tables;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.SlimePanel;
 
-// The selected-slime panel and the gold icon's animations.
-public sealed partial class ClassicModeManager
+/// <summary>The panel of the selected slime: its picture, numbers and level stars.</summary>
+public sealed class SlimeInfoPanel
 {
     public const string SlimePicturePath = "UI/Slime/Slime_";
     public const string NoneSpritePath = "UI/None";
+
+    public NGSlimeInfo? UISlimeInfo;
+    public Image? imgSlime;
+    public Text? txAttackSpeedValue;
+    public Text? txAttackPowerValue;
+    public Text? txSkillPowerValue;
+    public Image? imgSkillPower;
+    public Text? txKillValue;
+    public SceneObject? objStarParent;
+    public List<UISlimeBulletSprite> UISlimeBulletSprites = new();
 
     /// <summary>Shows a slime's picture, numbers and level stars in the panel.</summary>
     public void OnSlimeInfoReflash(NGSlimeInfo slimeInfo)
@@ -55,6 +64,10 @@ public sealed partial class ClassicModeManager
         }
     }
 
-    /// <summary>Plays a state of the gold icon's animator.</summary>
-    public void OnPlayGoldIconAnim(string state) => imgGoldIcon?.GetComponent<Animator>()?.Play(state);
+    /// <summary>Called when a slime's kill count changed; the panel follows when it shows that slime.</summary>
+    public void OnSlimeKillCountChanged(NGSlimeInfo info)
+    {
+        if (UISlimeInfo is null || UISlimeInfo.SlimeUID != info.SlimeUID) return;
+        OnSlimeInfoReflash(info);
+    }
 }

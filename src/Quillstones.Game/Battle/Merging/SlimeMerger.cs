@@ -1,11 +1,16 @@
 using Quillstones.Engine;
-using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Battle.Board;
+using Quillstones.Game.Battle.Context;
+using Quillstones.Game.Battle.Outcome;
 using Quillstones.Game.Profile;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Merging;
 
-// Merge bookkeeping: the pending merge, its locks and the merge itself; the range circle.
-public sealed partial class ClassicModeManager
+/// <summary>
+/// Merging by drops: a slime dropped on a partner opens a merge on that tile, the third partner
+/// dropped there closes it, and three slimes of a level become one of the next.
+/// </summary>
+public sealed class SlimeMerger(BattleHost host, BattleContext context, BattleOutcome outcome, PendingMerge pending, SlimePlacement placement)
 {
     private const string MergeErrorMissingSlime = "합성 에러 발생 원인 확인 로그, 이 문구가 보인다면 옆 번호와 같이 알려주세요. ( 2 )";
     private const string MergeErrorMissingPartner = "합성 에러 발생 원인 확인 로그, 이 문구가 보인다면 옆 번호와 같이 알려주세요. ( 3 )";
@@ -16,70 +21,70 @@ public sealed partial class ClassicModeManager
     /// </summary>
     public bool OnMergeTry(List<TowerObject> slimes, SceneObject tile)
     {
-        if (isGameOver) return false;
-        isMerge = true;
-        mergeTile = tile;
+        if (outcome.isGameOver) return false;
+        pending.isMerge = true;
+        pending.mergeTile = tile;
         if (slimes.Count < 2) return false;
 
-        mergeSlimes.Clear();
-        mergeSlimes = slimes;
+        pending.mergeSlimes.Clear();
+        pending.mergeSlimes = slimes;
         if (slimes[0].slimeInfo is not { } first) return false;
 
         bool third = false;
-        List<TowerObject> towers = NUserInfo.Ins.ingameData.towerObjects;
+        List<TowerObject> towers = context.Session.towerObjects;
         for (int i = 0; i < towers.Count; i++)
         {
             TowerObject tower = towers[i];
             if (!tower.Exists || tower.slimeInfo is not { } info) continue;
             if (TowerObject.IsMergePartner(first, info))
             {
-                if (!mergeSlimes.Contains(tower)) third = true;
+                if (!pending.mergeSlimes.Contains(tower)) third = true;
             }
             else
             {
                 tower.OnMergeNone();
-                noneMergeSlimes.Add(tower);
+                pending.noneMergeSlimes.Add(tower);
             }
         }
         if (third) return true;
-        OnMergeSlimeReset();
-        OnTileReset();
+        pending.OnMergeSlimeReset();
+        pending.OnTileReset();
         return false;
     }
 
     /// <summary>The third partner was dropped on the pending merge's tile: merge the three.</summary>
     public bool OnMergeTry(TowerObject slime)
     {
-        if (isGameOver) return false;
+        if (outcome.isGameOver) return false;
         if (slime is null || !slime.Exists)
         {
-            World.Log.Error(MergeErrorMissingSlime);
+            host.Log.Error(MergeErrorMissingSlime);
             return false;
         }
-        if (mergeSlimes.Count < 2)
+        if (pending.mergeSlimes.Count < 2)
         {
-            OnMergeSlimeReset();
-            OnTileReset();
+            pending.OnMergeSlimeReset();
+            pending.OnTileReset();
             return false;
         }
         int id = slime.slimeInfo?.SlimeID ?? 0;
-        for (int i = 0; i < mergeSlimes.Count; i++)
+        for (int i = 0; i < pending.mergeSlimes.Count; i++)
         {
-            TowerObject other = mergeSlimes[i];
+            TowerObject other = pending.mergeSlimes[i];
             if (other is null || !other.Exists)
             {
-                World.Log.Error(MergeErrorMissingPartner);
+                host.Log.Error(MergeErrorMissingPartner);
                 return false;
             }
             int otherId = other.slimeInfo?.SlimeID ?? 0;
             if (!TowerObject.SameFamily(id, otherId) || ReferenceEquals(other, slime))
             {
-                OnMergeSlimeReset();
-                OnTileReset();
+                pending.OnMergeSlimeReset();
+                pending.OnTileReset();
                 return false;
             }
         }
-        mergeSlimes.Add(slime);
+        pending.mergeSlimes.Add(slime);
         OnMerge();
         return true;
     }
@@ -87,24 +92,24 @@ public sealed partial class ClassicModeManager
     /// <summary>Three slimes become one of the next level on the merge tile; its kind is drawn anew.</summary>
     public void OnMerge()
     {
-        if (mergeSlimes.Count < 3) return;
+        if (pending.mergeSlimes.Count < 3) return;
         int heroCount = 0;
-        for (int i = 0; i < mergeSlimes.Count; i++)
-            if (mergeSlimes[i].slimeInfo is { SlimeID: > 100 }) heroCount++;
+        for (int i = 0; i < pending.mergeSlimes.Count; i++)
+            if (pending.mergeSlimes[i].slimeInfo is { SlimeID: > 100 }) heroCount++;
         bool hero = PercentHelper.SlimeMerge(heroCount);
-        int level = (mergeSlimes[0].slimeInfo?.Level ?? 0) + 1;
+        int level = (pending.mergeSlimes[0].slimeInfo?.Level ?? 0) + 1;
 
-        NGInGameData data = NUserInfo.Ins.ingameData;
-        TowerObject survivor = mergeSlimes[^1];
-        for (int i = 0; i < mergeSlimes.Count - 1; i++)
+        NGInGameData data = context.Session;
+        TowerObject survivor = pending.mergeSlimes[^1];
+        for (int i = 0; i < pending.mergeSlimes.Count - 1; i++)
         {
-            TowerObject gone = mergeSlimes[i];
+            TowerObject gone = pending.mergeSlimes[i];
             if (gone.Owner.Parent?.GetComponent<TileBuild>() is { } tile) tile.isBuild = false;
             data.towerObjects.Remove(gone);
             SceneObject.Destroy(gone.Owner);
         }
 
-        SceneObject? target = mergeTile;
+        SceneObject? target = pending.mergeTile;
         if (target is not null && !ReferenceEquals(survivor.Owner.Parent, target))
         {
             if (survivor.Owner.Parent?.GetComponent<TileBuild>() is { } old) old.isBuild = false;
@@ -113,35 +118,15 @@ public sealed partial class ClassicModeManager
             survivor.Owner.LocalPosition = Vector3.Zero;
         }
 
-        OnSpawnTower(level, survivor, (int)(hero ? PRandomSlimeType.Hero : PRandomSlimeType.Normal), false);
+        placement.OnSpawnTower(level, survivor, (int)(hero ? PRandomSlimeType.Hero : PRandomSlimeType.Normal), false);
 
         if (survivor.collider is not null) survivor.collider.Enabled = true;
-        OnTileReset();
-        mergeSlimes.Clear();
-        mergeTile = null;
-        isMerge = false;
+        pending.OnTileReset();
+        pending.mergeSlimes.Clear();
+        pending.mergeTile = null;
+        pending.isMerge = false;
 
         data.MergeCount += 1;
-        Services.InGameQuestDoneCheck();
+        context.Services.InGameQuestDoneCheck();
     }
-
-    /// <summary>
-    /// A slime was picked up: tile colliders off, and every other slime it cannot merge with gets a
-    /// dark tile (and is remembered, so the next tile reset lights it again).
-    /// </summary>
-    public void OnTileViewOff(NGSlimeInfo slimeInfo, TowerObject held)
-    {
-        OnTileViewOff();
-        List<TowerObject> towers = NUserInfo.Ins.ingameData.towerObjects;
-        for (int i = 0; i < towers.Count; i++)
-        {
-            TowerObject tower = towers[i];
-            if (ReferenceEquals(tower, held) || !tower.Exists) continue;
-            if (tower.slimeInfo is { } info && TowerObject.IsMergePartner(slimeInfo, info)) continue;
-            tower.OnDarkImage(true);
-            noneMergeSlimes.Add(tower);
-        }
-    }
-
-    public void OffTowerRange() => objTowerRange?.SetActive(false);
 }

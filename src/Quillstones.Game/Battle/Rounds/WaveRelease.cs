@@ -1,38 +1,90 @@
 using System.Collections;
-using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Audio;
+using Quillstones.Game.Battle.Context;
+using Quillstones.Game.Battle.Economy;
+using Quillstones.Game.Battle.Outcome;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Rounds;
 
-// Waves and bosses: the monsters of a round, their release, the counter and the boss bag.
-public sealed partial class ClassicModeManager
+/// <summary>
+/// The monsters of a round: the wave read from the round table, released one by one on the
+/// spawn time's beat, or one boss after its warning; the monsters on the path and their counter.
+/// </summary>
+public sealed class WaveRelease
 {
     public const string BossWarningPopup = "PopupBoxBossWarning";
 
+    private readonly BattleHost _host;
+    private readonly BattleContext _context;
+    private readonly BattleOutcome _outcome;
+    private readonly RoundClock _clock;
+    private readonly GameSpeed _speed;
+    private readonly BossBag _bosses;
+    private readonly BossBanner _banner;
+    private readonly RoundHealthLine _healthLine;
+    private readonly GameTimeWaits _waits;
+
     private SceneObject? _popupBossWarning;
+    private int _blackMonsterUID = 1000;
+
+    public WaveRelease(BattleHost host, BattleContext context, BattleOutcome outcome, RoundClock clock, GameSpeed speed,
+        BossBag bosses, BossBanner banner, RoundHealthLine healthLine)
+    {
+        _host = host;
+        _context = context;
+        _outcome = outcome;
+        _clock = clock;
+        _speed = speed;
+        _bosses = bosses;
+        _banner = banner;
+        _healthLine = healthLine;
+        _waits = new GameTimeWaits(host);
+    }
+
+    public Template? objMonster;
+    public SceneObject? MonsterSpawnPoint;
+    public Text? txMonsterCount;
+    public SceneObject? objWarring;
+    public List<SceneObject> monsterObjects = new();
+    public float fSpawnTime = 1f;
+    public bool isSpawning;
+    public int maxMonsterCount;
+    public int roundKillCount;
+
+    /// <summary>A round to jump to when the next wave starts (test tools); -1 once used.</summary>
+    public int testRound;
+
+    public int BlackMonsterUID => ++_blackMonsterUID;
+
+    /// <summary>Reads the mode's release spacing, in seconds.</summary>
+    public void ReadSpawnTime()
+    {
+        JsonManager tables = _context.Tables;
+        fSpawnTime = (_context.IsClassic ? tables.classicMode.MONSTER_SPAWN_TIME : tables.overloadMode.MONSTER_SPAWN_TIME) / 1000f;
+    }
 
     public void _OnSpawnMonster()
     {
-        if (isGameOver) return;
-        NGInGameData data = NUserInfo.Ins.ingameData;
+        if (_outcome.isGameOver) return;
+        NGInGameData data = _context.Session;
         if (testRound > 0)
         {
             data.Round = testRound;
             testRound = -1;
-            ShowRound();
+            _clock.ShowRound();
         }
 
-        JsonManager tables = JsonManager.Ins;
+        JsonManager tables = _context.Tables;
         int round = data.Round;
-        bool classic = IsClassic;
+        bool classic = _context.IsClassic;
         int bossPeriod = classic ? tables.classicMode.BOSS_SPAWN_ROUND : tables.overloadMode.BOSS_SPAWN_ROUND;
-        bool bossRound = bossPeriod != 0 && round % bossPeriod == 0;
+        bool bossRound = RoundTable.IsBossRound(round, bossPeriod);
 
         ClassicModeRound? classicRow = null;
         OverloadModeRound? overloadRow = null;
@@ -40,13 +92,13 @@ public sealed partial class ClassicModeManager
         int m1, m2, m3, m4;
         if (classic)
         {
-            classicRow = RoundRowOf(tables.ClassicModeRound, round, bossRound, static r => r.Round);
+            classicRow = RoundTable.RowOf(tables.ClassicModeRound, round, bossRound, static r => r.Round);
             if (classicRow is null) return;
             (monsterCount, m1, m2, m3, m4) = (classicRow.MonsterCount, classicRow.Monster1, classicRow.Monster2, classicRow.Monster3, classicRow.Monster4);
         }
         else
         {
-            overloadRow = RoundRowOf(tables.OverloadModeRound, round, bossRound, static r => r.Round);
+            overloadRow = RoundTable.RowOf(tables.OverloadModeRound, round, bossRound, static r => r.Round);
             if (overloadRow is null) return;
             (monsterCount, m1, m2, m3, m4) = (overloadRow.MonsterCount, overloadRow.Monster1, overloadRow.Monster2, overloadRow.Monster3, overloadRow.Monster4);
         }
@@ -84,20 +136,6 @@ public sealed partial class ClassicModeManager
         _OnMonsterCountTextReflash();
     }
 
-    /// <summary>Past the end of the table a boss round takes the second-to-last row, any other round the last.</summary>
-    private static T? RoundRowOf<T>(List<T> rows, int round, bool bossRound, Func<T, int> roundOf) where T : class
-    {
-        int size = rows.Count;
-        if (round > size)
-        {
-            int at = bossRound ? size - 2 : size - 1;
-            return at >= 0 && at < size ? rows[at] : null;
-        }
-        for (int i = 0; i < size; i++)
-            if (roundOf(rows[i]) == round) return rows[i];
-        return null;
-    }
-
     private SceneObject? CreateMonster()
     {
         if (objMonster is null) return null;
@@ -108,7 +146,7 @@ public sealed partial class ClassicModeManager
 
     public void _OnMonsterInit(SceneObject monster, int monsterUID, int monsterNum, ClassicModeRound row)
     {
-        List<ClassicModeRound> rows = JsonManager.Ins.ClassicModeRound;
+        List<ClassicModeRound> rows = _context.Tables.ClassicModeRound;
         int size = rows.Count;
         ClassicModeRound? bossRow = size >= 2 ? rows[size - 2] : null;
         MonsterInitCore(monster, monsterUID, monsterNum, row.MonsterHP, row.MoveSpeed, size, bossRow?.MonsterHP);
@@ -116,129 +154,68 @@ public sealed partial class ClassicModeManager
 
     public void _OnMonsterInit(SceneObject monster, int monsterUID, int monsterNum, OverloadModeRound row)
     {
-        List<OverloadModeRound> rows = JsonManager.Ins.OverloadModeRound;
+        List<OverloadModeRound> rows = _context.Tables.OverloadModeRound;
         int size = rows.Count;
         OverloadModeRound? bossRow = size >= 2 ? rows[size - 2] : null;
         MonsterInitCore(monster, monsterUID, monsterNum, row.MonsterHP, row.MoveSpeed, size, bossRow?.MonsterHP);
     }
 
-    /// <summary>Health past the end of the table grows by Round × 1.1 / size, taken in single precision.</summary>
-    public static long GrownHealth(long health, int round, int tableSize)
-    {
-        float factor = (float)round * 1.1f / (float)tableSize;
-        return (long)(health * (double)factor);
-    }
-
     private void MonsterInitCore(SceneObject monster, int monsterUID, int monsterNum, long rowHealth, float moveSpeed, int tableSize, int? bossRowHealth)
     {
-        NGInGameData data = NUserInfo.Ins.ingameData;
-        JsonManager tables = JsonManager.Ins;
+        NGInGameData data = _context.Session;
+        JsonManager tables = _context.Tables;
         int round = data.Round;
         long health = rowHealth;
-        int bossPeriod = IsClassic ? tables.classicMode.BOSS_SPAWN_ROUND : tables.overloadMode.BOSS_SPAWN_ROUND;
-        bool bossRound = bossPeriod != 0 && round % bossPeriod == 0;
+        int bossPeriod = _context.IsClassic ? tables.classicMode.BOSS_SPAWN_ROUND : tables.overloadMode.BOSS_SPAWN_ROUND;
+        bool bossRound = RoundTable.IsBossRound(round, bossPeriod);
 
         if (!bossRound)
         {
-            if (round > tableSize) health = GrownHealth(health, round, tableSize);
-            ShowTestHealth(health);
-            StartRoutine(MonsterMoveCour(monster, monsterUID, health, monsterNum, moveSpeed));
+            if (round > tableSize) health = RoundTable.GrownHealth(health, round, tableSize);
+            _healthLine.Show(health);
+            _host.StartRoutine(MonsterMoveCour(monster, monsterUID, health, monsterNum, moveSpeed));
             return;
         }
 
         if (round > tableSize)
         {
             if (bossRowHealth is int h) health = h;
-            else World.Log.Error("보스 체력 계산 에러!");
+            else _host.Log.Error("보스 체력 계산 에러!");
         }
-        PBossProperty kind = PercentHelper.RandomBoss(bossList);
-        bossList.Remove(kind);
-        if (bossList.Count == 0) bossListInit();
+        PBossProperty kind = _bosses.Draw();
 
         AudioManager.Ins.NoneDelayBGMPlay("Boss");
-        _popupBossWarning = Services.ShowPopup(BossWarningPopup, new BattlePopupRequest { canvasType = BattlePopupRequest.PopupMiddle });
+        _popupBossWarning = _context.Services.ShowPopup(BossWarningPopup, new BattlePopupRequest { canvasType = BattlePopupRequest.PopupMiddle });
 
-        World.Clock.TimeScale = 0.1f;
-        Timers.Run(this, World.Clock.TimeScale * 1.5f, () => OnBossEnter(monster, kind, health, moveSpeed));
+        GameClock clock = _host.Clock;
+        clock.TimeScale = 0.1f;
+        _host.After(clock.TimeScale * 1.5f, () => OnBossEnter(monster, kind, health, moveSpeed));
     }
 
     private void OnBossEnter(SceneObject boss, PBossProperty kind, long health, float moveSpeed)
     {
-        if (!Exists || !isSpawning) return;
-        if (objBossDesc is not null)
-        {
-            objBossDesc.SetActive(true);
-            objBossDesc.GetComponent<Animator>()?.Play("Start");
-        }
-        FillBossBanner(kind);
-        SceneObject? banner = objBossDesc;
-        Timers.Run(this, 14.0, () =>
-        {
-            if (banner is null || !banner.Exists) return;
-            banner.GetComponent<Animator>()?.Play("End");
-            Timers.Run(this, 3.0, () => { if (banner.Exists && banner.ActiveSelf) banner.SetActive(false); });
-        });
+        if (!_host.Exists || !isSpawning) return;
+        _banner.Show(kind);
 
-        World.Clock.TimeScale = gameSpeed;
-        if (_popupBossWarning is { Exists: true }) Services.ClosePopup(_popupBossWarning);
+        _host.Clock.TimeScale = _speed.gameSpeed;
+        if (_popupBossWarning is { Exists: true }) _context.Services.ClosePopup(_popupBossWarning);
         _popupBossWarning = null;
         if (boss.Exists) boss.GetComponent<MonsterObject>()?.Init(0, health, 0, moveSpeed, (int)kind);
         isSpawning = false;
-        ShowTestHealth(health);
+        _healthLine.Show(health);
     }
-
-    private void FillBossBanner(PBossProperty kind)
-    {
-        JsonManager tables = JsonManager.Ins;
-        Boss boss = tables.Boss;
-        string? text;
-        string? icon;
-        switch (kind)
-        {
-            case PBossProperty.Fire: text = tables.getString(168); icon = "UI/Boss/Fire"; break;
-            case PBossProperty.Ice: text = tables.getString(169); icon = "UI/Boss/Ice"; break;
-            case PBossProperty.Light: text = tables.getString(170); icon = "UI/Boss/Light"; break;
-            case PBossProperty.Shield:
-                text = FormatText(tables.getString(171), boss.SHIELD_SKILL_COOLTIME, boss.SHIELD_SKILL_DURATION / 1000, boss.SHIELD_ATTACK_REDUCTION / 100);
-                icon = "UI/Boss/Shield";
-                break;
-            case PBossProperty.Black:
-                text = FormatText(tables.getString(172), boss.SPAWN_SKILL_COOLTIME, 5);
-                icon = "UI/Boss/Black";
-                break;
-            default:
-                return;
-        }
-        txBossDesc?.SetText(text);
-        if (imgBossIcon is not null) imgBossIcon.Sprite = Resources.LoadSprite(icon);
-    }
-
-    private string FormatText(string format, params object[] args)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, args);
-        }
-        catch (FormatException)
-        {
-            World.Log.Error("Boss text format : " + format);
-            return format;
-        }
-    }
-
-    private void ShowTestHealth(long health) => ShowRoundHealthLine(health);
 
     public IEnumerator MonsterMoveCour(SceneObject monster, int monsterUID, long monsterHP, int monsterNum, float moveSpeed)
     {
-        int steps = (int)(float)((float)(fSpawnTime * (float)monsterUID) * 2f);
+        int steps = RoundTable.ReleaseSteps(fSpawnTime, monsterUID);
         for (int i = 0; i < steps; i++)
         {
-            if (isGameOver) yield break;
-            if (World.Clock.TimeScale <= 0f) yield return WaitForTime();
-            yield return ReleaseWait(0.5f / World.Clock.TimeScale);
+            if (_outcome.isGameOver) yield break;
+            if (_host.Clock.TimeScale <= 0f) yield return _waits.WhileStopped;
+            yield return _waits.Seconds(0.5f / _host.Clock.TimeScale);
         }
         if (!isSpawning || !monster.Exists) yield break;
-        if (!IsClassic)
+        if (!_context.IsClassic)
         {
             monsterObjects.Add(monster);
             _OnMonsterCountTextReflash();
@@ -262,27 +239,30 @@ public sealed partial class ClassicModeManager
         roundKillCount += 1;
     }
 
+    /// <summary>A monster still walking when the clock ran out leaves the path; the n-th cheers n tenths of a second later.</summary>
+    public void _OnMonsterRoundDie(SceneObject? monster, int index)
+    {
+        if (monster is null || !monster.Exists) return;
+        MonsterObject? mo = monster.GetComponent<MonsterObject>();
+        if (mo is not null) mo.OnRoundDie();
+        else SceneObject.Destroy(monster);
+        _host.After(_host.Scaled(index * 0.1), () =>
+        {
+            if (monster.Exists) monster.GetComponent<MonsterObject>()?.PlayModelState("Win");
+        });
+    }
+
     public void _OnMonsterCountTextReflash()
     {
         int n = monsterObjects.Count;
-        if (IsClassic)
+        if (_context.IsClassic)
         {
             txMonsterCount?.SetText(BattleTexts.Count(n, maxMonsterCount, red: false));
             return;
         }
-        int max = JsonManager.Ins.overloadMode.MAX_MONSTER_COUNT;
+        int max = _context.Tables.overloadMode.MAX_MONSTER_COUNT;
         bool warn = max - n <= 9;
         txMonsterCount?.SetText(BattleTexts.Count(n, max, warn));
         if (objWarring is not null && objWarring.ActiveSelf != warn) objWarring.SetActive(warn);
-    }
-
-    public void bossListInit()
-    {
-        bossList.Clear();
-        bossList.Add(PBossProperty.Fire);
-        bossList.Add(PBossProperty.Ice);
-        bossList.Add(PBossProperty.Light);
-        bossList.Add(PBossProperty.Shield);
-        bossList.Add(PBossProperty.Black);
     }
 }

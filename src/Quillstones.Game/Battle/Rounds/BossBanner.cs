@@ -1,0 +1,74 @@
+using System.Globalization;
+using Quillstones.Engine;
+using Quillstones.Engine.UI;
+using Quillstones.Game.Battle.Context;
+using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
+
+namespace Quillstones.Game.Battle.Rounds;
+
+/// <summary>The banner that names a boss and its power when it walks in, for seventeen seconds.</summary>
+public sealed class BossBanner(BattleHost host, BattleContext context)
+{
+    public SceneObject? objBossDesc;
+    public Text? txBossDesc;
+    public Image? imgBossIcon;
+
+    public void Hide() => objBossDesc?.SetActive(false);
+
+    public void Show(PBossProperty kind)
+    {
+        if (objBossDesc is not null)
+        {
+            objBossDesc.SetActive(true);
+            objBossDesc.GetComponent<Animator>()?.Play("Start");
+        }
+        FillBossBanner(kind);
+        SceneObject? banner = objBossDesc;
+        host.After(14.0, () =>
+        {
+            if (banner is null || !banner.Exists) return;
+            banner.GetComponent<Animator>()?.Play("End");
+            host.After(3.0, () => { if (banner.Exists && banner.ActiveSelf) banner.SetActive(false); });
+        });
+    }
+
+    private void FillBossBanner(PBossProperty kind)
+    {
+        JsonManager tables = context.Tables;
+        Boss boss = tables.Boss;
+        string? text;
+        string? icon;
+        switch (kind)
+        {
+            case PBossProperty.Fire: text = tables.getString(168); icon = "UI/Boss/Fire"; break;
+            case PBossProperty.Ice: text = tables.getString(169); icon = "UI/Boss/Ice"; break;
+            case PBossProperty.Light: text = tables.getString(170); icon = "UI/Boss/Light"; break;
+            case PBossProperty.Shield:
+                text = FormatText(tables.getString(171), boss.SHIELD_SKILL_COOLTIME, boss.SHIELD_SKILL_DURATION / 1000, boss.SHIELD_ATTACK_REDUCTION / 100);
+                icon = "UI/Boss/Shield";
+                break;
+            case PBossProperty.Black:
+                text = FormatText(tables.getString(172), boss.SPAWN_SKILL_COOLTIME, 5);
+                icon = "UI/Boss/Black";
+                break;
+            default:
+                return;
+        }
+        txBossDesc?.SetText(text);
+        if (imgBossIcon is not null) imgBossIcon.Sprite = Resources.LoadSprite(icon);
+    }
+
+    private string FormatText(string format, params object[] args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            host.Log.Error("Boss text format : " + format);
+            return format;
+        }
+    }
+}
