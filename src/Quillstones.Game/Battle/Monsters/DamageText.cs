@@ -2,7 +2,7 @@ using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>One floating damage number, reused by its monster once it has faded.</summary>
 public sealed class DamageText : Component, ICombatTimed

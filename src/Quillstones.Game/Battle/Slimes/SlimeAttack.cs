@@ -3,7 +3,7 @@ using Quillstones.Game.Audio;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data.Tables;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 // The slime's list of monsters in range, its shot and skill cycles, and its bullets.
 public sealed partial class TowerObject : ICombatTimed

@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>
 /// The float of a damage number: it pops, rises and fades over its life. Numbers shown one after

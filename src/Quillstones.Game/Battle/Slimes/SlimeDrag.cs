@@ -4,7 +4,7 @@ using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Util;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 // Picking a slime up, dragging it and dropping it on a tile, the sell area or a mine slot.
 public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandler, IPointerUpHandler

@@ -6,7 +6,7 @@ using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>A slime on the board: its numbers, model and level badge.</summary>
 public sealed partial class TowerObject : Component

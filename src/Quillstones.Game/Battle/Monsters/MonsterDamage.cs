@@ -6,7 +6,7 @@ using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 // Hits, criticals, the element rule, burning, freezing and chain lightning.
 public sealed partial class MonsterObject : ICombatTimed

@@ -3,7 +3,7 @@ using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 // The shield boss's shield and the black boss's summoning.
 public sealed partial class MonsterObject

@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Battle.TestTools;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 // A slime's part in merging: partners, the first and third drop, and the locks of a pending merge.
 public sealed partial class TowerObject

@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>The animated model of a slime.</summary>
 public sealed partial class SlimeObject : Component

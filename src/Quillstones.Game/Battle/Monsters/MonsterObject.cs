@@ -7,7 +7,7 @@ using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>One monster on the path: its model, health bar, walk from way point to way point and its ending.</summary>
 public sealed partial class MonsterObject : Component
