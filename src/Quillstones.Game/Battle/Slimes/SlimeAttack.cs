@@ -1,23 +1,25 @@
 using Quillstones.Engine;
 using Quillstones.Game.Audio;
-using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.Game.Battle.Slimes;
 
-// The slime's list of monsters in range, its shot and skill cycles, and its bullets.
-public sealed partial class TowerObject : ICombatTimed
+/// <summary>
+/// A slime's attack cycle: each fixed step it updates its list of monsters in range, and its shot
+/// and skill each fire at a chosen target and wait out their interval before the next. A launch
+/// follows the attack animation by the model's delay.
+/// </summary>
+public sealed class SlimeAttack
 {
-    /// <summary>At this game speed and above a slime plays only its first few attack sounds.</summary>
-    public const float QuietAttackTimeScale = 2f;
+    private readonly TowerObject _tower;
 
-    public const int MaxLoudAttacks = 3;
+    public SlimeAttack(TowerObject tower) => _tower = tower;
+
+    private bool IsIce => _tower.slimeInfo is { SlimeID: (int)PSlimeProperty.Ice or (int)PSlimeProperty.HeroIce };
+
+    private bool ModelGone => _tower.slimeObject is not { Exists: true };
 
     private static float ScaleDivisor(World world) => Math.Max(world.Clock.TimeScale, 1f);
-
-    private bool IsIce => _slimeInfo is { SlimeID: (int)PSlimeProperty.Ice or (int)PSlimeProperty.HeroIce };
-
-    private bool ModelGone => slimeObject is not { Exists: true };
 
     /// <summary>Whether a monster at distance d is within reach of a slime of range R.</summary>
     public static bool InRange(float d, int range)
@@ -28,12 +30,14 @@ public sealed partial class TowerObject : ICombatTimed
         return d - offset < inner && inner > 0.5f;
     }
 
-    protected override void FixedStep()
+    public void FixedStep()
     {
-        ClassicModeManager? manager = gameManager;
-        if (manager is null || _slimeInfo is null || manager.isGameOver) return;
-        int range = _slimeInfo.Range;
-        Vector3 me = Owner.Position;
+        TowerObject tower = _tower;
+        ClassicModeManager? manager = tower.gameManager;
+        if (manager is null || tower.slimeInfo is not { } slime || manager.isGameOver) return;
+        int range = slime.Range;
+        Vector3 me = tower.Owner.Position;
+        List<SceneObject> targets = tower.targetMonster;
         List<SceneObject> monsters = manager.monsterObjects;
         ReadOnlySpan<Vector3> positions = manager.MonsterPositionsThisStep();
         for (int i = 0; i < monsters.Count; i++)
@@ -41,163 +45,198 @@ public sealed partial class TowerObject : ICombatTimed
             SceneObject monster = monsters[i];
             if (!monster.Exists) continue;
             bool inRange = InRange(Vector3.Distance(positions[i], me), range);
-            int at = IndexOfTarget(monster);
+            int at = IndexOf(targets, monster);
             if (inRange)
             {
-                if (at < 0) targetMonster.Add(monster);
+                if (at < 0) targets.Add(monster);
             }
             else if (at >= 0)
             {
-                targetMonster.RemoveAt(at);
+                targets.RemoveAt(at);
             }
         }
-        if (!isShoting) _OnShotMonster();
-        if (!isSkilling) _OnSkillMonster();
+        if (!tower.isShoting) Shoot();
+        if (!tower.isSkilling) UseSkill();
     }
 
-    private int IndexOfTarget(SceneObject monster)
+    private static int IndexOf(List<SceneObject> targets, SceneObject monster)
     {
-        List<SceneObject> targets = targetMonster;
         for (int i = 0; i < targets.Count; i++)
             if (ReferenceEquals(targets[i], monster)) return i;
         return -1;
     }
 
-    public void _OnShotMonster()
+    /// <summary>Fires a shot if there is a target and starts the shot interval; without one the cycle pauses.</summary>
+    public void Shoot()
     {
-        if (!isAttack || targetMonster.Count == 0 || _slimeInfo is null)
+        TowerObject tower = _tower;
+        if (!tower.isAttack || tower.targetMonster.Count == 0 || tower.slimeInfo is not { } slime)
         {
-            isShoting = false;
+            tower.isShoting = false;
             return;
         }
-        SceneObject? chosen = null;
-        bool stopped = false;
+        SceneObject? chosen = ChooseShotTarget(out bool abandoned);
+        if (abandoned)
+        {
+            tower.isShoting = false;
+            return;
+        }
+        if (chosen is not null)
+        {
+            tower.slimeObject!.OnPlayAnim(slime.Level == 5 ? "Skill" : "Attack");
+            QueueShot(chosen);
+        }
 
-        // Ice slimes finish off what their skill froze.
+        tower.isShoting = true;
+        tower.attackWaitTime = slime.AttackSpeed / 1000f / ScaleDivisor(tower.World);
+        CombatTimers.Of(tower.World).Start(tower, tower.attackWaitTime, CombatTimerKind.ShotInterval);
+    }
+
+    /// <summary>
+    /// The first living monster in the list; an ice slime first finishes off what its skill froze.
+    /// Dead entries met on the way leave the list. A monster gone from the scene leaves it too and
+    /// abandons this turn, the interval not restarted.
+    /// </summary>
+    public SceneObject? ChooseShotTarget(out bool abandoned)
+    {
+        abandoned = false;
+        List<SceneObject> targets = _tower.targetMonster;
         if (IsIce)
         {
-            for (int i = 0; i < targetMonster.Count; i++)
+            for (int i = 0; i < targets.Count; i++)
             {
-                if (ModelGone)
-                {
-                    stopped = true;
-                    break;
-                }
-                SceneObject entry = targetMonster[i];
+                if (ModelGone) return null;
+                SceneObject entry = targets[i];
                 if (!entry.Exists)
                 {
-                    targetMonster.RemoveAt(i);
-                    isShoting = false;
-                    return;
+                    targets.RemoveAt(i);
+                    abandoned = true;
+                    return null;
                 }
                 MonsterObject? monster = entry.GetComponent<MonsterObject>();
                 if (monster is null) continue;
                 if (monster.isDie)
                 {
-                    targetMonster.RemoveAt(i);
+                    // The next entry moves into this place and is passed over this turn.
+                    targets.RemoveAt(i);
                     continue;
                 }
                 if (!monster.isFreeze) continue;
-                chosen = entry;
-                break;
+                return entry;
             }
         }
 
-        if (chosen is null && !stopped)
+        for (int i = 0; i < targets.Count; i++)
         {
-            for (int i = 0; i < targetMonster.Count; i++)
-            {
-                if (ModelGone) break;
-                SceneObject entry = targetMonster[i];
-                if (!entry.Exists)
-                {
-                    targetMonster.RemoveAt(i);
-                    isShoting = false;
-                    return;
-                }
-                if (entry.GetComponent<MonsterObject>() is not { isDie: false }) continue;
-                chosen = entry;
-                break;
-            }
-        }
-
-        if (chosen is not null)
-        {
-            slimeObject!.OnPlayAnim(_slimeInfo.Level == 5 ? "Skill" : "Attack");
-            _BulletCreate(chosen);
-        }
-
-        isShoting = true;
-        attackWaitTime = _slimeInfo.AttackSpeed / 1000f / ScaleDivisor(World);
-        CombatTimers.Of(World).Start(this, attackWaitTime, CombatTimerKind.ShotInterval);
-    }
-
-    public void _OnSkillMonster()
-    {
-        if (!isAttack || targetMonster.Count == 0 || _slimeInfo is null)
-        {
-            isSkilling = false;
-            return;
-        }
-        SceneObject? chosen = null;
-        bool ice = IsIce;
-        long attack = _slimeInfo.Attack;
-        for (int i = 0; i < targetMonster.Count; i++)
-        {
-            SceneObject entry = targetMonster[i];
+            if (ModelGone) return null;
+            SceneObject entry = targets[i];
             if (!entry.Exists)
             {
-                targetMonster.RemoveAt(i);
-                isSkilling = false;
-                return;
+                targets.RemoveAt(i);
+                abandoned = true;
+                return null;
             }
-            if (ModelGone) break;
+            if (entry.GetComponent<MonsterObject>() is not { isDie: false }) continue;
+            return entry;
+        }
+        return null;
+    }
+
+    /// <summary>Uses the skill if there is a target and starts its cool-down; without one the cycle pauses.</summary>
+    public void UseSkill()
+    {
+        TowerObject tower = _tower;
+        if (!tower.isAttack || tower.targetMonster.Count == 0 || tower.slimeInfo is not { } slime)
+        {
+            tower.isSkilling = false;
+            return;
+        }
+        SceneObject? chosen = ChooseSkillTarget(out bool abandoned);
+        if (abandoned)
+        {
+            tower.isSkilling = false;
+            return;
+        }
+        if (chosen is not null)
+        {
+            QueueSkill(chosen);
+            tower.slimeObject!.OnPlayAnim("Attack");
+        }
+
+        tower.isSkilling = true;
+        tower.skillAttackWaitTime = slime.CoolTime / 1000f / ScaleDivisor(tower.World);
+        CombatTimers.Of(tower.World).Start(tower, tower.skillAttackWaitTime, CombatTimerKind.SkillInterval);
+    }
+
+    /// <summary>
+    /// The first living monster that has at least the slime's attack left in health; an ice slime
+    /// leaves frozen ones to its shots. The list is cleaned as for a shot.
+    /// </summary>
+    public SceneObject? ChooseSkillTarget(out bool abandoned)
+    {
+        abandoned = false;
+        List<SceneObject> targets = _tower.targetMonster;
+        if (_tower.slimeInfo is not { } slime) return null;
+        bool ice = IsIce;
+        long attack = slime.Attack;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            SceneObject entry = targets[i];
+            if (!entry.Exists)
+            {
+                targets.RemoveAt(i);
+                abandoned = true;
+                return null;
+            }
+            if (ModelGone) return null;
             MonsterObject? monster = entry.GetComponent<MonsterObject>();
             if (monster is null) continue;
             if (monster.isDie)
             {
-                targetMonster.RemoveAt(i);
+                targets.RemoveAt(i);
                 continue;
             }
             // Frozen monsters are the ice slime's shots' business; a skill on a nearly dead one is wasted.
             if (ice && monster.isFreeze) continue;
             if (monster.readHealth < attack) continue;
-            chosen = entry;
-            break;
+            return entry;
         }
+        return null;
+    }
 
-        if (chosen is not null)
+    /// <summary>Launches a shot at the target once the attack animation reaches its moment.</summary>
+    public void QueueShot(SceneObject target) => Queue(target, CombatTimerKind.LaunchShot);
+
+    /// <summary>Launches a skill shot at the target once the attack animation reaches its moment.</summary>
+    public void QueueSkill(SceneObject target) => Queue(target, CombatTimerKind.LaunchSkill);
+
+    private void Queue(SceneObject target, CombatTimerKind launch)
+    {
+        TowerObject tower = _tower;
+        if (tower.gameManager is null || tower.gameManager.isGameOver) return;
+        float delay = tower.slimeObject?.delaySkill ?? 0f;
+        CombatTimers.Of(tower.World).Start(tower, delay / ScaleDivisor(tower.World), launch, reference: target);
+    }
+
+    public void OnTimer(CombatTimerKind kind, SceneObject? target)
+    {
+        switch (kind)
         {
-            _SkillBulletCreate(chosen);
-            slimeObject!.OnPlayAnim("Attack");
+            case CombatTimerKind.ShotInterval: Shoot(); break;
+            case CombatTimerKind.SkillInterval: UseSkill(); break;
+            case CombatTimerKind.LaunchShot: LaunchShot(target); break;
+            case CombatTimerKind.LaunchSkill: LaunchSkill(target); break;
         }
-
-        isSkilling = true;
-        skillAttackWaitTime = _slimeInfo.CoolTime / 1000f / ScaleDivisor(World);
-        CombatTimers.Of(World).Start(this, skillAttackWaitTime, CombatTimerKind.SkillInterval);
-    }
-
-    public void _BulletCreate(SceneObject target)
-    {
-        if (gameManager is null || gameManager.isGameOver) return;
-        float delay = slimeObject?.delaySkill ?? 0f;
-        CombatTimers.Of(World).Start(this, delay / ScaleDivisor(World), CombatTimerKind.LaunchShot, reference: target);
-    }
-
-    public void _SkillBulletCreate(SceneObject target)
-    {
-        if (gameManager is null || gameManager.isGameOver) return;
-        float delay = slimeObject?.delaySkill ?? 0f;
-        CombatTimers.Of(World).Start(this, delay / ScaleDivisor(World), CombatTimerKind.LaunchSkill, reference: target);
     }
 
     private void LaunchShot(SceneObject? target)
     {
-        if (target is not { Exists: true } || gameManager is not { Exists: true } manager || _slimeInfo is not { } slime) return;
+        TowerObject tower = _tower;
+        if (target is not { Exists: true } || tower.gameManager is not { Exists: true } manager || tower.slimeInfo is not { } slime) return;
         SceneObject? bullet = manager.getObjBullet(slime.SlimeID, false);
         BulletObject? shot = bullet?.GetComponent<BulletObject>();
         if (bullet is null || shot is null) return;
-        bullet.Position = Owner.Position;
+        bullet.Position = tower.Owner.Position;
         bullet.SetActive(true);
         // A bullet carries one shot at a time, so it keeps its payload record for the next one.
         NGBulletInfo info = shot.bulletInfo ?? new NGBulletInfo();
@@ -213,11 +252,12 @@ public sealed partial class TowerObject : ICombatTimed
 
     private void LaunchSkill(SceneObject? target)
     {
-        if (target is not { Exists: true } || gameManager is not { Exists: true } manager || _slimeInfo is not { } slime) return;
+        TowerObject tower = _tower;
+        if (target is not { Exists: true } || tower.gameManager is not { Exists: true } manager || tower.slimeInfo is not { } slime) return;
         SceneObject? bullet = manager.getObjBullet(slime.SlimeID, true);
         SkillBulletObject? shot = bullet?.GetComponent<SkillBulletObject>();
         if (bullet is null || shot is null) return;
-        bullet.Position = Owner.Position;
+        bullet.Position = tower.Owner.Position;
         bullet.SetActive(true);
         NGSkillBulletInfo info = shot.bulletSkillInfo ?? new NGSkillBulletInfo();
         info.slimeProperty = slime.SlimeID;
@@ -232,22 +272,12 @@ public sealed partial class TowerObject : ICombatTimed
 
     private void PlayAttackSound()
     {
-        if (World.Clock.TimeScale >= QuietAttackTimeScale)
+        TowerObject tower = _tower;
+        if (tower.World.Clock.TimeScale >= TowerObject.QuietAttackTimeScale)
         {
-            maxAudioCount += 1;
-            if (maxAudioCount > MaxLoudAttacks) return;
+            tower.maxAudioCount += 1;
+            if (tower.maxAudioCount > TowerObject.MaxLoudAttacks) return;
         }
         AudioManager.Ins.PlaySFX(PAudioSFX.SlimeAttack);
-    }
-
-    public void OnCombatTimer(CombatTimerKind kind, long value, int code, SceneObject? target)
-    {
-        switch (kind)
-        {
-            case CombatTimerKind.ShotInterval: _OnShotMonster(); break;
-            case CombatTimerKind.SkillInterval: _OnSkillMonster(); break;
-            case CombatTimerKind.LaunchShot: LaunchShot(target); break;
-            case CombatTimerKind.LaunchSkill: LaunchSkill(target); break;
-        }
     }
 }

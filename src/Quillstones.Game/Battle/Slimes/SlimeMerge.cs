@@ -1,23 +1,42 @@
 using Quillstones.Engine;
-using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Profile;
 
 namespace Quillstones.Game.Battle.Slimes;
 
-// A slime's part in merging: partners, the first and third drop, and the locks of a pending merge.
-public sealed partial class TowerObject
+/// <summary>
+/// A slime's part in merging: who its partners are, its drop on a partner (the first drop of a
+/// merge or the one that completes it), and the lock on the slimes a pending merge leaves out.
+/// </summary>
+public sealed class SlimeMerge
 {
-    public const int MaxLevel = 5;
+    private readonly TowerObject _tower;
+
+    public SlimeMerge(TowerObject tower) => _tower = tower;
 
     /// <summary>Same element family (a hero goes with its normal kind), same level, and not the top level.</summary>
-    public static bool IsMergePartner(NGSlimeInfo a, NGSlimeInfo b) =>
-        SameFamily(a.SlimeID, b.SlimeID) && a.Level == b.Level && a.Level != MaxLevel;
+    public static bool IsPartner(NGSlimeInfo a, NGSlimeInfo b) =>
+        SameFamily(a.SlimeID, b.SlimeID) && a.Level == b.Level && a.Level != TowerObject.MaxLevel;
 
     public static bool SameFamily(int a, int b) => a == b || a == b + 100 || b == a + 100;
 
-    /// <summary>This slime was dropped on an occupied tile: start or complete a merge there.</summary>
-    public bool OnSlimeMerge(SceneObject tile)
+    /// <summary>Counts a slime made by merging, by kind and level, for the quests.</summary>
+    public static void CountMade(List<NGCollectType> counts, int kind, int level)
     {
-        ClassicModeManager? m = gameManager;
+        for (int i = 0; i < counts.Count; i++)
+        {
+            if (counts[i].Type2 != kind || counts[i].Type3 != level) continue;
+            counts[i].Value1 += 1;
+            return;
+        }
+        counts.Add(new NGCollectType { Type1 = (int)PCollectType.MergeSlime, Type2 = kind, Type3 = level, Value1 = 1 });
+    }
+
+    /// <summary>The slime was dropped on an occupied tile: answers whether a merge started or went on there.</summary>
+    public bool DropOn(SceneObject tile)
+    {
+        TowerObject tower = _tower;
+        ClassicModeManager? m = tower.gameManager;
         if (tile.ChildCount < 2)
         {
             if (tile.GetComponent<TileBuild>() is { } free) free.isBuild = false;
@@ -26,33 +45,48 @@ public sealed partial class TowerObject
 
         TowerObject? target = tile.GetChild(1).GetComponent<TowerObject>();
         if (target is null && tile.ChildCount > 2) target = tile.GetChild(2).GetComponent<TowerObject>();
-        if (target?.slimeInfo is not { } other || _slimeInfo is null || m is null) return false;
-        if (!IsMergePartner(_slimeInfo, other)) return false;
+        if (target?.slimeInfo is not { } other || tower.slimeInfo is not { } own || m is null) return false;
+        if (!IsPartner(own, other)) return false;
 
-        SceneObject? ownTile = Owner.Parent;
+        SceneObject? ownTile = tower.Owner.Parent;
         if (m.isMerge)
         {
             if (!ReferenceEquals(tile, m.mergeTile) || ReferenceEquals(m.mergeTile, ownTile)) return false;
-            return m.OnMergeTry(this);
+            return m.OnMergeTry(tower);
         }
 
         if (ReferenceEquals(tile, ownTile)) return false;
-        List<TowerObject> pair = [this, target];
+        List<TowerObject> pair = [tower, target];
         if (target.collider is not null) target.collider.Enabled = false;
         if (!m.OnMergeTry(pair, tile)) return false;
-        slimeObject?.OnPlayAnim("Move", true);
-        isAttack = false;
+        tower.slimeObject?.OnPlayAnim("Move", true);
+        tower.isAttack = false;
         return true;
     }
 
-    /// <summary>Shows or hides the dark overlay of this slime's tile.</summary>
-    public void OnDarkImage(bool isOn) => Owner.Parent?.GetComponent<TileBuild>()?.OnDarkImage(isOn);
+    /// <summary>Ends the merge pose: the slime may attack again and stops bouncing.</summary>
+    public void EndPose()
+    {
+        _tower.isAttack = true;
+        _tower.slimeObject?.OnPlayAnim("Move", false);
+    }
 
     /// <summary>Locks the slime out of the pending merge: it cannot be picked up and its tile is dark.</summary>
-    public void OnMergeNone()
+    public void Lock()
     {
-        if (collider is not null) collider.Enabled = false;
-        isNoneMerge = true;
-        OnDarkImage(true);
+        if (_tower.collider is not null) _tower.collider.Enabled = false;
+        _tower.isNoneMerge = true;
+        Darken(true);
     }
+
+    /// <summary>Lets the slime take part in merges again.</summary>
+    public void Unlock()
+    {
+        if (_tower.collider is not null) _tower.collider.Enabled = true;
+        _tower.isNoneMerge = false;
+        Darken(false);
+    }
+
+    /// <summary>Shows or hides the dark overlay of the slime's tile.</summary>
+    public void Darken(bool isOn) => _tower.Owner.Parent?.GetComponent<TileBuild>()?.OnDarkImage(isOn);
 }
