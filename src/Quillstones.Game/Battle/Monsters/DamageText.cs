@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 
@@ -7,24 +6,18 @@ namespace Quillstones.Game.Battle.Monsters;
 /// <summary>One floating damage number, reused by its monster once it has faded.</summary>
 public sealed class DamageText : Component, ICombatTimed
 {
-    /// <summary>Distinct damage values whose texts are kept; a fight repeats the same few numbers.</summary>
-    private const int TextCacheLimit = 4096;
-
-    // Per thread: each world runs on one thread, and tests run several worlds at once.
-    [ThreadStatic]
-    private static Dictionary<long, string>? s_texts;
-
     public Text? txDamage;
     public List<DamageTypeColor> damageColors = new();
     public float isLiveDuration = 1f;
     private bool _isUsing;
+    private DamageNumbers? _numbers;
 
     public bool isUsing => _isUsing;
 
     /// <summary>The kind of the number shown last; its motion makes a show of criticals.</summary>
     public PDamageType shownType { get; private set; }
 
-    public void Init(long damage, PDamageType type) => Init(TextOf(damage), type);
+    public void Init(long damage, PDamageType type) => Init((_numbers ??= DamageNumbers.Of(World)).TextOf(damage), type);
 
     public void Init(string text, PDamageType type)
     {
@@ -49,15 +42,5 @@ public sealed class DamageText : Component, ICombatTimed
         if (kind != CombatTimerKind.DamageTextEnd) return;
         _isUsing = false;
         Owner.SetActive(false);
-    }
-
-    /// <summary>The damage as plain digits (no separators), made once per value.</summary>
-    public static string TextOf(long damage)
-    {
-        Dictionary<long, string> texts = s_texts ??= new Dictionary<long, string>();
-        if (texts.TryGetValue(damage, out string? text)) return text;
-        text = damage.ToString(CultureInfo.InvariantCulture);
-        if (texts.Count < TextCacheLimit) texts[damage] = text;
-        return text;
     }
 }

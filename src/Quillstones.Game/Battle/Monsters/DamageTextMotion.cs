@@ -9,13 +9,11 @@ namespace Quillstones.Game.Battle.Monsters;
 /// </summary>
 public sealed class DamageTextMotion : Component
 {
-    private static readonly float[] s_lanes = [0f, -42f, 38f, -20f, 50f, -56f, 18f];
-    private static int s_nextLane;
-
     public float rise = 64f;
     public float duration = 0.8f;
 
     private DamageText? _text;
+    private DamageNumbers? _numbers;
     private float _time;
     private float _lane;
 
@@ -24,8 +22,7 @@ public sealed class DamageTextMotion : Component
     protected override void OnEnable()
     {
         _time = 0f;
-        _lane = s_lanes[s_nextLane];
-        s_nextLane = (s_nextLane + 1) % s_lanes.Length;
+        _lane = (_numbers ??= DamageNumbers.Of(World)).NextLane();
         Apply();
     }
 

@@ -1,120 +1,134 @@
 using Quillstones.Engine;
-using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
-using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.Game.Battle.Monsters;
 
-// The shield boss's shield and the black boss's summoning.
-public sealed partial class MonsterObject
+/// <summary>
+/// The bosses' skills on their cool-downs. The shield boss raises a shield that cuts every hit
+/// and slows it (a frozen boss raises none); the black boss stops to summon a small monster at
+/// each of its summoning animation's moments. Neither starts a new cycle late in a played round.
+/// </summary>
+public sealed class MonsterBossSkills
 {
-    /// <summary>Model number of the small monsters the black boss summons.</summary>
-    public const int SummonedMonsterNum = 105;
-
+    private readonly MonsterObject _monster;
     private BlackBoss? _blackBoss;
 
-    private bool LateInPlayedRound(int seconds) =>
-        gameManager is { } m && m.gameState == GameState.Play && m.endSecond <= seconds;
+    public MonsterBossSkills(MonsterObject monster) => _monster = monster;
 
-    public void _OnBossShieldSkill()
+    private bool LateInPlayedRound(int seconds) =>
+        _monster.gameManager is { } m && m.gameState == GameState.Play && m.endSecond <= seconds;
+
+    // ---- the shield -----------------------------------------------------------------------
+
+    public void ScheduleShield()
     {
-        if (isDie) return;
+        MonsterObject m = _monster;
+        if (m.isDie) return;
         if (LateInPlayedRound(4)) return;
-        float s = Math.Max(World.Clock.TimeScale, 1f);
-        TimersOf(World).Start(this, JsonManager.Ins.Boss.SHIELD_SKILL_COOLTIME / s, CombatTimerKind.ShieldCoolDown);
+        float s = Math.Max(m.World.Clock.TimeScale, 1f);
+        CombatTimers.Of(m.World).Start(m, JsonManager.Ins.Boss.SHIELD_SKILL_COOLTIME / s, CombatTimerKind.ShieldCoolDown);
     }
 
-    private void OnShieldCoolDown()
+    public void OnShieldCoolDown()
     {
-        if (isDie) return;
-        if (isFreeze)
+        MonsterObject m = _monster;
+        if (m.isDie) return;
+        if (m.isFreeze)
         {
-            World.Log.Info("Shield Cancel. (Freeze)");
+            m.World.Log.Info("Shield Cancel. (Freeze)");
         }
         else
         {
-            World.Log.Info("Shield On!");
-            isShield = true;
-            _animator?.SetBool("isSkill", true);
-            moveSpeed *= 0.5f;
+            m.World.Log.Info("Shield On!");
+            m.isShield = true;
+            m.ModelAnimator?.SetBool("isSkill", true);
+            m.moveSpeed *= 0.5f;
         }
-        float s = Math.Max(World.Clock.TimeScale, 1f);
-        TimersOf(World).Start(this, JsonManager.Ins.Boss.SHIELD_SKILL_DURATION / s, CombatTimerKind.ShieldDuration);
+        float s = Math.Max(m.World.Clock.TimeScale, 1f);
+        CombatTimers.Of(m.World).Start(m, JsonManager.Ins.Boss.SHIELD_SKILL_DURATION / s, CombatTimerKind.ShieldDuration);
     }
 
-    private void OnShieldDuration()
+    public void OnShieldDuration()
     {
-        if (isDie) return;
-        if (isShield)
+        MonsterObject m = _monster;
+        if (m.isDie) return;
+        if (m.isShield)
         {
-            isShield = false;
-            World.Log.Info("Shield Off!");
-            if (objPrefab is not { Exists: true }) return;
-            _animator?.SetBool("isSkill", false);
-            if (!isFreeze) moveSpeed = defalutMoveSpeed;
+            m.isShield = false;
+            m.World.Log.Info("Shield Off!");
+            if (m.objPrefab is not { Exists: true }) return;
+            m.ModelAnimator?.SetBool("isSkill", false);
+            if (!m.isFreeze) m.moveSpeed = m.defalutMoveSpeed;
         }
-        _OnBossShieldSkill();
+        ScheduleShield();
     }
 
-    public void _OnBossBlackSpawnSkill()
+    // ---- the summoning --------------------------------------------------------------------
+
+    public void ScheduleSummoning()
     {
-        if (LateInPlayedRound(9) || isDie) return;
-        TimersOf(World).Start(this, Scaled(JsonManager.Ins.Boss.SPAWN_SKILL_COOLTIME), CombatTimerKind.BlackSpawnCoolDown);
+        MonsterObject m = _monster;
+        if (LateInPlayedRound(9) || m.isDie) return;
+        CombatTimers.Of(m.World).Start(m, m.Scaled(JsonManager.Ins.Boss.SPAWN_SKILL_COOLTIME), CombatTimerKind.BlackSpawnCoolDown);
     }
 
-    private void OnBlackSpawnCoolDown()
+    public void OnSummoningCoolDown()
     {
-        if (isDie) return;
-        if (!isFreeze)
+        MonsterObject m = _monster;
+        if (m.isDie) return;
+        if (!m.isFreeze)
         {
-            isSpawning = true;
-            moveSpeed = 0f;
-            _animator?.SetBool("isSkill", true);
+            m.isSpawning = true;
+            m.moveSpeed = 0f;
+            m.ModelAnimator?.SetBool("isSkill", true);
         }
-        _OnBossBlackSpawnSkill();
+        ScheduleSummoning();
     }
 
     /// <summary>Each frame of a summoning: one monster per summoning moment, then back to walking.</summary>
-    private void _UpdateBlackSpawn()
+    public void UpdateSummoning()
     {
-        if (_blackBoss is null && objPrefab is not null)
-            _blackBoss = objPrefab.GetComponent<BlackBoss>() ?? objPrefab.GetComponentInChildren<BlackBoss>();
+        MonsterObject m = _monster;
+        if (_blackBoss is null && m.objPrefab is not null)
+            _blackBoss = m.objPrefab.GetComponent<BlackBoss>() ?? m.objPrefab.GetComponentInChildren<BlackBoss>();
         BlackBoss? boss = _blackBoss;
         if (boss is not null)
         {
             for (int i = 0; i < boss.isOnSpawn.Length; i++)
             {
                 if (!boss.isOnSpawn[i]) continue;
-                _OnBossBlackSpawnMonster();
+                SummonOne();
                 boss.isOnSpawn[i] = false;
             }
             if (boss.isEndSpawn)
             {
                 boss.isEndSpawn = false;
-                isSpawning = false;
-                _animator?.SetBool("isSkill", false);
-                moveSpeed = defalutMoveSpeed;
+                m.isSpawning = false;
+                m.ModelAnimator?.SetBool("isSkill", false);
+                m.moveSpeed = m.defalutMoveSpeed;
             }
         }
-        if (isFreeze)
+        if (m.isFreeze)
         {
-            isSpawning = false;
+            m.isSpawning = false;
             if (boss is not null) boss.isEndSpawn = false;
-            _animator?.SetBool("isSkill", false);
+            m.ModelAnimator?.SetBool("isSkill", false);
         }
     }
 
-    public void _OnBossBlackSpawnMonster()
+    /// <summary>A small monster with a hundredth of the boss's health, where the boss stands and bound where it is bound.</summary>
+    public void SummonOne()
     {
-        ClassicModeManager? manager = gameManager;
+        MonsterObject m = _monster;
+        ClassicModeManager? manager = m.gameManager;
         if (manager?.objMonster is null) return;
         SceneObject? obj = Resources.Instantiate(manager.objMonster, manager.MonsterSpawnPoint);
         if (obj is null) return;
-        obj.Position = Owner.Position;
+        obj.Position = m.Owner.Position;
         manager.monsterObjects.Add(obj);
         MonsterObject? summoned = obj.GetComponent<MonsterObject>();
         if (summoned is null) return;
-        summoned.Init(manager.BlackMonsterUID, (long)((float)maxHealth / 100f), SummonedMonsterNum, defalutMoveSpeed, (int)PBossProperty.None);
-        if (objTarget is not null) summoned.SetTarget(objTarget, isDirection);
+        summoned.Init(manager.BlackMonsterUID, (long)((float)m.maxHealth / 100f), MonsterObject.SummonedMonsterNum, m.defalutMoveSpeed, (int)PBossProperty.None);
+        if (m.objTarget is not null) summoned.SetTarget(m.objTarget, m.isDirection);
     }
 }
