@@ -1,5 +1,4 @@
 using Quillstones.Game.Audio;
-using Quillstones.Game.Data.Tables;
 
 namespace Quillstones.Game.Battle.Monsters;
 

@@ -3,7 +3,6 @@ using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Audio;
 using Quillstones.Game.Data;
-using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 
 namespace Quillstones.Game.Battle.Monsters;
@@ -113,9 +112,6 @@ public sealed class MonsterObject : Component, ICombatTimed
     public static string ModelPathOf(int monsterNum, int monsterProperty) => monsterProperty != 0
         ? BossPath + string.Format(CultureInfo.InvariantCulture, "{0:00}", monsterProperty)
         : MonsterPath + string.Format(CultureInfo.InvariantCulture, "{0:000}", monsterNum);
-
-    /// <summary>How a shot's element fares against a boss: -1 weakened, 1 doubled, 0 neither.</summary>
-    public static int ElementRule(int slimeProperty, int monsterProperty) => DamageRule.Element(slimeProperty, monsterProperty);
 
     /// <summary>Seconds of game time, shortened at game speeds above 1.</summary>
     internal double Scaled(double seconds) => seconds / Math.Max(World.Clock.TimeScale, 1f);

@@ -1,5 +1,4 @@
 using Quillstones.Engine;
-using Quillstones.Engine.UI;
 
 namespace Quillstones.Game.Battle.Slimes;
 

@@ -1,5 +1,3 @@
-using Quillstones.Game.Battle;
-
 namespace Quillstones.Game.Tests.Battle.Monsters;
 
 public sealed class DamageRuleTests
