@@ -10,14 +10,13 @@ public sealed class DamageText : Component, ICombatTimed
     public List<DamageTypeColor> damageColors = new();
     public float isLiveDuration = 1f;
     private bool _isUsing;
-    private DamageNumbers? _numbers;
 
     public bool isUsing => _isUsing;
 
     /// <summary>The kind of the number shown last; its motion makes a show of criticals.</summary>
     public PDamageType shownType { get; private set; }
 
-    public void Init(long damage, PDamageType type) => Init((_numbers ??= DamageNumbers.Of(World)).TextOf(damage), type);
+    public void Init(long damage, PDamageType type) => Init(DamageNumbers.Of(World).TextOf(damage), type);
 
     public void Init(string text, PDamageType type)
     {

@@ -13,7 +13,6 @@ public sealed class DamageTextMotion : Component
     public float duration = 0.8f;
 
     private DamageText? _text;
-    private DamageNumbers? _numbers;
     private float _time;
     private float _lane;
 
@@ -22,7 +21,7 @@ public sealed class DamageTextMotion : Component
     protected override void OnEnable()
     {
         _time = 0f;
-        _lane = (_numbers ??= DamageNumbers.Of(World)).NextLane();
+        _lane = DamageNumbers.Of(World).NextLane();
         Apply();
     }
 
