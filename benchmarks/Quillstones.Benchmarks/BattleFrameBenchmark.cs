@@ -3,6 +3,7 @@ using Quillstones.Engine;
 using Quillstones.Game;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Content;
+using Quillstones.Game.Battle.Monsters;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;

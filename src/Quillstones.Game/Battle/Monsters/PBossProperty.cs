@@ -1,4 +1,4 @@
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 public enum PBossProperty
 {

@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Profile;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>A pooled normal shot: speeds up as it homes in on its monster and hits it on contact.</summary>
 public sealed class BulletObject : Component, ITriggerEnterHandler

@@ -1,4 +1,4 @@
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>The payload of one skill shot.</summary>
 public sealed class NGSkillBulletInfo

@@ -1,7 +1,6 @@
 using Quillstones.Engine;
-using Quillstones.Engine.UI;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>Bullets of one element, created on demand and reused.</summary>
 public sealed class BulletObjectPool

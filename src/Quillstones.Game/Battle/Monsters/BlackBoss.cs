@@ -1,6 +1,6 @@
 using Quillstones.Engine;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>The black boss's summoning animation reports its five summoning moments and its end here.</summary>
 public sealed class BlackBoss : Component, IAnimationEventHandler

@@ -1,4 +1,4 @@
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>The kind of a hit; it picks the colour of the damage number.</summary>
 public enum PDamageType

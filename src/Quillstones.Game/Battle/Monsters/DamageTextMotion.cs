@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>
 /// The float of a damage number: it pops, rises and fades over its life. Numbers shown one after
@@ -9,9 +9,6 @@ namespace Quillstones.Game.Battle;
 /// </summary>
 public sealed class DamageTextMotion : Component
 {
-    private static readonly float[] s_lanes = [0f, -42f, 38f, -20f, 50f, -56f, 18f];
-    private static int s_nextLane;
-
     public float rise = 64f;
     public float duration = 0.8f;
 
@@ -24,8 +21,7 @@ public sealed class DamageTextMotion : Component
     protected override void OnEnable()
     {
         _time = 0f;
-        _lane = s_lanes[s_nextLane];
-        s_nextLane = (s_nextLane + 1) % s_lanes.Length;
+        _lane = DamageNumbers.Of(World).NextLane();
         Apply();
     }
 

@@ -1,7 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Data.Tables;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>A pooled skill shot: flies at a steady speed, turning to face its monster (ice shards do not turn).</summary>
 public sealed class SkillBulletObject : Component, ITriggerEnterHandler

@@ -1,7 +1,6 @@
 using Quillstones.Engine;
-using Quillstones.Engine.UI;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>The skill icon of one element on the selected-slime panel.</summary>
 public sealed class UISlimeBulletSprite

@@ -1,10 +1,9 @@
 using Quillstones.Engine;
-using Quillstones.Engine.UI;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>The animated model of a slime.</summary>
-public sealed partial class SlimeObject : Component
+public sealed class SlimeObject : Component
 {
     /// <summary>Seconds from the start of the attack animation to the launch of the bullet.</summary>
     public float delaySkill = 0.2f;

@@ -2,19 +2,37 @@ using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Audio;
-using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
-using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
-/// <summary>One monster on the path: its model, health bar, walk from way point to way point and its ending.</summary>
-public sealed partial class MonsterObject : Component
+/// <summary>
+/// One monster on the path: its model and its ending. Its walk, health bar, hits, burn, freeze,
+/// part in chain lightning and boss skills are parts of their own; the monster keeps their state,
+/// so the board, the slimes and the quests read it where they always did.
+/// </summary>
+public sealed class MonsterObject : Component, ICombatTimed
 {
     public const string MonsterPath = "InGamePrefab/Monster/Monster";
     public const string BossPath = "InGamePrefab/Boss/Boss";
     public const string FallbackPath = "InGamePrefab/Monster/Monster001";
+
+    public const string FireEffectPath = "Effect/Effect_Fire";
+    public const string SparkEffectPath = "Effect/Effect_Electric_Skill00";
+    public const string BeamEffectPath = "Effect/Effect_Electric_Skill01";
+
+    /// <summary>Length of the beam effect at scale 1.</summary>
+    public const float BeamLength = 2.3f;
+
+    /// <summary>Seconds a lightning spark or beam stays lit after it was shown.</summary>
+    public const float LightningFlashSeconds = 0.35f;
+
+    /// <summary>Chain links farther than this from the previous link deal nothing.</summary>
+    public const float MaxLinkDistance = 6f;
+
+    /// <summary>Model number of the small monsters the black boss summons.</summary>
+    public const int SummonedMonsterNum = 105;
 
     public Template? objHealth;
     public long iHealth;
@@ -52,19 +70,51 @@ public sealed partial class MonsterObject : Component
     public float distance;
 
     private Animator? _animator;
-    private Camera? _camera;
-    private Canvas? _monsterCanvas;
+
+    public MonsterObject()
+    {
+        Walk = new MonsterWalk(this);
+        Hud = new MonsterHud(this);
+        Damage = new MonsterDamage(this);
+        Burn = new MonsterBurn(this);
+        Freeze = new MonsterFreeze(this);
+        Lightning = new MonsterLightning(this);
+        Bosses = new MonsterBossSkills(this);
+    }
 
     public bool isDie { get => _isDie; set => _isDie = value; }
     public bool isFreeze { get => _isFreeze; set => _isFreeze = value; }
     public int MonsterUID { get => _MonsterUID; set => _MonsterUID = value; }
     public long readHealth => iHealth;
 
+    /// <summary>From way point to way point, turning to face the way it goes.</summary>
+    public MonsterWalk Walk { get; }
+
+    /// <summary>The health bar and the damage numbers' container, which follow the monster on the canvas.</summary>
+    public MonsterHud Hud { get; }
+
+    /// <summary>Shots and hits: criticals, the element rule, the shield's cut and the damage numbers.</summary>
+    public MonsterDamage Damage { get; }
+
+    public MonsterBurn Burn { get; }
+
+    public MonsterFreeze Freeze { get; }
+
+    /// <summary>Struck by chain lightning, or a link of a chain with its beam back to the link before.</summary>
+    public MonsterLightning Lightning { get; }
+
+    /// <summary>The shield boss's shield and the black boss's summoning.</summary>
+    public MonsterBossSkills Bosses { get; }
+
+    /// <summary>The model's animator, once the model is made.</summary>
+    internal Animator? ModelAnimator => _animator;
+
     public static string ModelPathOf(int monsterNum, int monsterProperty) => monsterProperty != 0
         ? BossPath + string.Format(CultureInfo.InvariantCulture, "{0:00}", monsterProperty)
         : MonsterPath + string.Format(CultureInfo.InvariantCulture, "{0:000}", monsterNum);
 
-    private double Scaled(double seconds) => seconds / Math.Max(World.Clock.TimeScale, 1f);
+    /// <summary>Seconds of game time, shortened at game speeds above 1.</summary>
+    internal double Scaled(double seconds) => seconds / Math.Max(World.Clock.TimeScale, 1f);
 
     public void Init(int monsterUID, long iHealth, int monsterNum, float moveSpeed, int monsterProperty)
     {
@@ -83,35 +133,17 @@ public sealed partial class MonsterObject : Component
             return;
         }
 
-        SceneObject? canvas = gameManager.MonsterCanvas;
-        _monsterCanvas = canvas?.GetComponent<Canvas>();
-        if (sliderHealth is null && objHealth is not null && canvas is not null)
-            sliderHealth = Resources.Instantiate(objHealth, canvas)?.GetComponentInChildren<Slider>(includeInactive: true);
-        if (sliderHealth is not null)
-        {
-            sliderHealth.MaxValue = iHealth;
-            sliderHealth.SetValueWithoutNotify(iHealth);
-            sliderHealth.Owner.SetActive(false);
-            Slider bar = sliderHealth;
-            Timers.Run(this, Scaled(0.8), () => { if (bar.Exists && !isDie) bar.Owner.SetActive(true); });
-        }
-
-        if (objParentDamageText is not null) objParentDamageText.SetActive(true);
-        else if (objParentDamageTextPrefab is not null && canvas is not null)
-        {
-            objParentDamageText = Resources.Instantiate(objParentDamageTextPrefab, canvas);
-            objParentDamageText?.SetAsLastSibling();
-        }
+        Hud.Build(gameManager.MonsterCanvas);
 
         switch ((PBossProperty)monsterProperty)
         {
             case PBossProperty.Black:
                 this.moveSpeed *= 0.7f;
-                _OnBossBlackSpawnSkill();
+                Bosses.ScheduleSummoning();
                 break;
             case PBossProperty.Shield:
                 this.moveSpeed *= 0.85f;
-                _OnBossShieldSkill();
+                Bosses.ScheduleShield();
                 break;
             case PBossProperty.Light:
                 this.moveSpeed *= 1.4f;
@@ -131,12 +163,7 @@ public sealed partial class MonsterObject : Component
         isInitDone = true;
     }
 
-    public void SetTarget(SceneObject target, int direction)
-    {
-        nextobjTarget = target;
-        objTarget ??= target;
-        isDirection = direction;
-    }
+    public void SetTarget(SceneObject target, int direction) => Walk.SetTarget(target, direction);
 
     protected override void Start() => Owner.LocalScale = new Vector3(-1f, 1f, 1f);
 
@@ -148,70 +175,13 @@ public sealed partial class MonsterObject : Component
             if (!isDieAnimPlay && animationEnd is not null && animationEnd.isAnimEnd) OnDieAnimEnd();
             return;
         }
-        if (isSpawning) _UpdateBlackSpawn();
+        if (isSpawning) Bosses.UpdateSummoning();
         ClassicModeManager? manager = gameManager;
         if (manager is null || manager.isGameOver) return;
 
-        if (objTarget is not null)
-        {
-            Vector3 position = Owner.Position;
-            Vector3 target = objTarget.Position;
-            GameClock clock = World.Clock;
-            float step = moveSpeed * clock.DeltaTime * clock.TimeScale;
-            Vector3 next = Vector3.MoveTowards(new Vector3(position.X, position.Y, 0f), new Vector3(target.X, target.Y, 0f), step);
-            Owner.Position = next;
-            if (MathF.Abs(next.X - target.X) + MathF.Abs(next.Y - target.Y) + MathF.Abs(next.Z - target.Z) <= 0.05f)
-            {
-                Owner.Position = target;
-                objTarget = nextobjTarget;
-                ApplyDirection();
-            }
-        }
-
-        if (sliderHealth is not null && objParentDamageText is not null) FollowWithHud();
-        _UpdateLightBeam();
-    }
-
-    private void ApplyDirection()
-    {
-        switch ((PDirection)isDirection)
-        {
-            case PDirection.Left:
-                Owner.LocalScale = Vector3.One;
-                _animator?.SetBool("Up", false);
-                break;
-            case PDirection.Right:
-                Owner.LocalScale = new Vector3(-1f, 1f, 1f);
-                _animator?.SetBool("Down", false);
-                break;
-            case PDirection.Up:
-                Owner.LocalScale = Vector3.One;
-                _animator?.SetBool("Up", true);
-                break;
-            case PDirection.Down:
-                Owner.LocalScale = new Vector3(-1f, 1f, 1f);
-                _animator?.SetBool("Down", true);
-                break;
-        }
-    }
-
-    private void FollowWithHud()
-    {
-        if (_camera is not { Exists: true }) _camera = Camera.Main;
-        if (_camera is null || _monsterCanvas is null) return;
-        Vector3 p = Owner.Position;
-        PlaceOnCanvas(sliderHealth!.Owner, new Vector3(p.X, p.Y + 0.65f, p.Z));
-        PlaceOnCanvas(objParentDamageText!, new Vector3(p.X, p.Y + 0.25f, p.Z));
-    }
-
-    private void PlaceOnCanvas(SceneObject ui, Vector3 world)
-    {
-        Vector3 s = _camera!.WorldToScreen(world);
-        Vector2 c = _monsterCanvas!.ScreenToCanvas(new Vector2(s.X, s.Y));
-        RectTransform rt = RectTransform.Of(ui);
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.Zero;
-        rt.AnchoredPosition = c;
+        Walk.Step();
+        if (sliderHealth is not null && objParentDamageText is not null) Hud.Follow();
+        Lightning.UpdateBeam();
     }
 
     /// <summary>Canvas point of this monster on the given canvas.</summary>
@@ -224,11 +194,13 @@ public sealed partial class MonsterObject : Component
         return canvas.ScreenToCanvas(new Vector2(s.X, s.Y));
     }
 
+    // ---- the ending -------------------------------------------------------------------------
+
     public void OnDie()
     {
         isDie = true;
         isRoundDie = false;
-        DestroyHealthBar();
+        Hud.DestroyHealthBar();
         _animator?.Play("Die");
         Timers.Run(this, Scaled(5.0), () => { if (!isDieAnimPlay) OnDieAnimEnd(); });
         NGInGameData data = NUserInfo.Ins.ingameData;
@@ -243,14 +215,14 @@ public sealed partial class MonsterObject : Component
         isDie = true;
         isRoundDie = true;
         DestroyEffect(ref objFireEffect);
-        DestroyHealthBar();
+        Hud.DestroyHealthBar();
     }
 
     public void OnResurrectDie()
     {
         isDie = true;
         isRoundDie = false;
-        DestroyHealthBar();
+        Hud.DestroyHealthBar();
         SceneObject.Destroy(Owner);
     }
 
@@ -302,14 +274,27 @@ public sealed partial class MonsterObject : Component
         anim.Init(type, target);
     }
 
-    private void DestroyHealthBar()
+    protected override void OnDestroy()
     {
-        if (sliderHealth is null) return;
-        SceneObject bar = sliderHealth.Owner;
-        // The bar's template root may wrap the slider; remove the whole copy.
-        while (bar.Parent is not null && gameManager?.MonsterCanvas is { } canvas && !ReferenceEquals(bar.Parent, canvas)) bar = bar.Parent;
-        SceneObject.Destroy(bar);
-        sliderHealth = null;
+        Hud.DestroyHealthBar();
+        if (objParentDamageText is not null) SceneObject.Destroy(objParentDamageText);
+        DestroyEffect(ref objLongEffect);
+        DestroyEffect(ref objShortEffect);
+        DestroyEffect(ref objFireEffect);
+    }
+
+    // ---- effects ----------------------------------------------------------------------------
+
+    /// <summary>Shows the effect, creating it under the monster on first use; a missing effect stays absent.</summary>
+    internal void ShowEffect(ref SceneObject? effect, string path)
+    {
+        if (effect is null || !effect.Exists)
+        {
+            effect = Resources.Instantiate(path, Owner);
+            // The lightning effects loop while shown; on a monster a hit's spark and a chain's beam are a flash.
+            if (effect is not null && path != FireEffectPath) effect.AddComponent<EffectAutoHide>().seconds = LightningFlashSeconds;
+        }
+        effect?.SetActive(true);
     }
 
     private static void DestroyEffect(ref SceneObject? effect)
@@ -318,12 +303,39 @@ public sealed partial class MonsterObject : Component
         effect = null;
     }
 
-    protected override void OnDestroy()
+    // ---- hits and skills --------------------------------------------------------------------
+
+    public void Attacked(NGBulletInfo bulletInfo) => Damage.TakeShot(bulletInfo);
+
+    public void _OnHitDamage(long damage, PDamageType type, int slimeUID) => Damage.Hit(damage, type, slimeUID);
+
+    public void SkillAttacked(NGSkillBulletInfo skillBulletInfo) => Damage.TakeSkill(skillBulletInfo);
+
+    public void _FireSkillTimer(int slimeUID) => Burn.Tick(slimeUID);
+
+    public void _IceAttack(NGSkillBulletInfo info) => Freeze.Strike(info);
+
+    public void _LightAttack(NGSkillBulletInfo info) => Lightning.Strike(info);
+
+    public void OnLightDamageRange(long damage, int Index, SceneObject before, float distance, int slimeUID) =>
+        Lightning.Link(damage, Index, before, distance, slimeUID);
+
+    public void _OnBossShieldSkill() => Bosses.ScheduleShield();
+
+    public void _OnBossBlackSpawnSkill() => Bosses.ScheduleSummoning();
+
+    public void _OnBossBlackSpawnMonster() => Bosses.SummonOne();
+
+    public void OnCombatTimer(CombatTimerKind kind, long value, int code, SceneObject? target)
     {
-        DestroyHealthBar();
-        if (objParentDamageText is not null) SceneObject.Destroy(objParentDamageText);
-        DestroyEffect(ref objLongEffect);
-        DestroyEffect(ref objShortEffect);
-        DestroyEffect(ref objFireEffect);
+        switch (kind)
+        {
+            case CombatTimerKind.FireTick: Burn.OnTick(code); break;
+            case CombatTimerKind.FreezeEnd: Freeze.End(); break;
+            case CombatTimerKind.LightLink: Lightning.OnLink(value, code); break;
+            case CombatTimerKind.ShieldCoolDown: Bosses.OnShieldCoolDown(); break;
+            case CombatTimerKind.ShieldDuration: Bosses.OnShieldDuration(); break;
+            case CombatTimerKind.BlackSpawnCoolDown: Bosses.OnSummoningCoolDown(); break;
+        }
     }
 }

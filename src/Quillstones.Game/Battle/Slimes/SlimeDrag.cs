@@ -1,107 +1,110 @@
 using Quillstones.Engine;
 using Quillstones.Game.Audio;
-using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Util;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Slimes;
 
-// Picking a slime up, dragging it and dropping it on a tile, the sell area or a mine slot.
-public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
+/// <summary>
+/// Picking a slime up, dragging it and dropping it on a tile, the sell area or a mine slot. A held
+/// slime does not attack; a drop that goes nowhere puts it back on its tile.
+/// </summary>
+public sealed class SlimeDrag
 {
-    public const string TowerTag = "Tower";
-    public const string SellTag = "SlimeSell";
-    public const string MineTileTag = "MineTile";
-    public const string TutoManagerName = "TutoManager";
+    private readonly TowerObject _tower;
+    private List<RaycastHit>? _dropHits;
 
-    /// <summary>Where a sold slime sits on the sell area while it plays its farewell.</summary>
-    public static readonly Vector3 SellSeat = new(0f, 0.77f, 0f);
+    public SlimeDrag(TowerObject tower) => _tower = tower;
 
-    public const double SellPaySeconds = 0.3;
-    public const double RemoveSeconds = 0.55;
+    private bool IsTuto => _tower.currentSceneName == nameof(SceneType.Tuto);
 
-    private bool IsTuto => currentSceneName == nameof(SceneType.Tuto);
+    private bool IsLost => _tower.gameManager is { isGameOver: true };
 
-    private bool IsLost => gameManager is { isGameOver: true };
+    private TileBuild? Tile => _tower.Owner.Parent?.GetComponent<TileBuild>();
 
-    private TileBuild? Tile => Owner.Parent?.GetComponent<TileBuild>();
+    private SceneObject Owner => _tower.Owner;
 
-    public void OnPointerDown(PointerEvent e)
+    private World World => _tower.World;
+
+    public void PickUp()
     {
-        if (!isMouseDown || World.Clock.TimeScale == 0f || IsLost) return;
-        ClassicModeManager? m = gameManager;
-        if (isNoneMerge)
+        TowerObject tower = _tower;
+        if (!tower.isMouseDown || World.Clock.TimeScale == 0f || IsLost) return;
+        ClassicModeManager? m = tower.gameManager;
+        if (tower.isNoneMerge)
         {
             m?.OnMergeSlimeReset();
             m?.OnTileReset();
             return;
         }
 
-        defaultposition = Owner.Position;
-        if (collider is not null) collider.Enabled = false;
-        if (!IsTuto && _slimeInfo is not null) m?.OnTileViewOff(_slimeInfo, this);
-        isAttack = false;
-        slimeObject?.OnPlayAnim("Move", true);
+        tower.defaultposition = Owner.Position;
+        if (tower.collider is not null) tower.collider.Enabled = false;
+        if (!IsTuto && tower.slimeInfo is not null) m?.OnTileViewOff(tower.slimeInfo, tower);
+        tower.isAttack = false;
+        tower.slimeObject?.OnPlayAnim("Move", true);
         if (m is null) return;
-        m.currentTowerObject = this;
+        m.currentTowerObject = tower;
 
         if (m.objTowerRange is { } range)
         {
             range.SetActive(true);
-            float r = _slimeInfo?.Range ?? 0;
+            float r = tower.slimeInfo?.Range ?? 0;
             float scale = 2f * 0.558f * (r + (r - 1f) * -0.18f);
             range.LocalScale = new Vector3(scale, scale, 1f);
             // The first drag comes a frame later; the circle starts under the slime already.
-            range.Position = new Vector3(defaultposition.X, defaultposition.Y, range.Position.Z);
-            if (_slimeInfo is not null) m.OnSlimeInfoReflash(_slimeInfo);
+            range.Position = new Vector3(tower.defaultposition.X, tower.defaultposition.Y, range.Position.Z);
+            if (tower.slimeInfo is not null) m.OnSlimeInfoReflash(tower.slimeInfo);
         }
     }
 
-    public void OnPointerDrag(PointerEvent e)
+    public void Move(Vector2 screen)
     {
-        if (!isMouseDown) return;
+        if (!_tower.isMouseDown) return;
         if (IsLost)
         {
-            OnPostionReset();
+            PutBack();
             return;
         }
-        if (isNoneMerge || World.Clock.TimeScale == 0f) return;
+        if (_tower.isNoneMerge || World.Clock.TimeScale == 0f) return;
 
-        Vector3 point = PointerWorld(e.ScreenPosition);
+        Vector3 point = PointerWorld(screen);
         Owner.Position = new Vector3(point.X, point.Y, 0f);
-        if (gameManager?.objTowerRange is { } range)
+        if (_tower.gameManager?.objTowerRange is { } range)
             range.Position = new Vector3(point.X, point.Y, range.Position.Z);
     }
 
     /// <summary>Back on its own tile, with any pending merge cancelled.</summary>
-    public void OnPostionReset()
+    public void PutBack()
     {
-        ClassicModeManager? m = gameManager;
+        TowerObject tower = _tower;
+        ClassicModeManager? m = tower.gameManager;
         if (m is not null && m.isMerge)
         {
             m.OnMergeSlimeReset();
             m.OnTileReset();
         }
         if (Owner.Parent is { } tile) Owner.Position = tile.Position;
-        if (collider is not null) collider.Enabled = true;
+        if (tower.collider is not null) tower.collider.Enabled = true;
         m?.OffTowerRange();
-        isAttack = true;
-        slimeObject?.OnPlayAnim("Move", false);
+        tower.isAttack = true;
+        tower.slimeObject?.OnPlayAnim("Move", false);
     }
 
-    public void OnPointerUp(PointerEvent e)
+    public void Drop(Vector2 screen)
     {
-        if (!isMouseDown || IsLost || World.Clock.TimeScale == 0f || isNoneMerge) return;
-        ClassicModeManager? m = gameManager;
+        TowerObject tower = _tower;
+        if (!tower.isMouseDown || IsLost || World.Clock.TimeScale == 0f || tower.isNoneMerge) return;
+        ClassicModeManager? m = tower.gameManager;
         m?.OnTileColliderOn();
-        isAttack = true;
-        slimeObject?.OnPlayAnim("Move", false);
+        tower.isAttack = true;
+        tower.slimeObject?.OnPlayAnim("Move", false);
         m?.OffTowerRange();
 
-        ray = e.ScreenPosition;
-        if (DropRaycast(ray, out hit))
+        tower.ray = screen;
+        if (DropRaycast(tower.ray, out tower.hit))
         {
-            SceneObject target = hit.Object;
+            SceneObject target = tower.hit.Object;
             World.Log.Info("Mouse Up " + target.Name);
             switch (target.Tag)
             {
@@ -112,17 +115,17 @@ public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandl
                         MoveTo(target, build);
                         return;
                     }
-                    if (OnSlimeMerge(target))
+                    if (tower.Merge.DropOn(target))
                     {
                         m?.OnTileViewOff();
                         TutoStep(t => t.isTutoMerge);
                         return;
                     }
                     break;
-                case SellTag:
+                case TowerObject.SellTag:
                     if (Sell(target)) TutoStep(t => t.isTutoSell);
                     return;
-                case MineTileTag:
+                case TowerObject.MineTileTag:
                     switch (GiveToMine(target))
                     {
                         case MineDrop.Taken:
@@ -149,42 +152,42 @@ public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandl
         Owner.Position = tile.Position;
         build.isBuild = true;
         Owner.SetParent(tile, keepWorldLayout: true);
-        if (collider is not null) collider.Enabled = true;
-        gameManager?.OnTileReset();
+        if (_tower.collider is not null) _tower.collider.Enabled = true;
+        _tower.gameManager?.OnTileReset();
         AudioManager.Ins.PlaySFX(PAudioSFX.SlimeDown);
     }
 
     /// <summary>Answers whether the sale went ahead (false also when the tutorial held it back).</summary>
-    private bool Sell(SceneObject sellArea)
+    public bool Sell(SceneObject sellArea)
     {
+        TowerObject tower = _tower;
         if (Tile is not { } old) return false;
         if (IsTuto)
         {
             IBattleTuto? tuto = FindTuto(out bool found);
             if (!found)
             {
-                Owner.Position = defaultposition;
+                Owner.Position = tower.defaultposition;
                 return false;
             }
             if (tuto is null || !tuto.isTutoSell)
             {
-                Owner.Position = defaultposition;
-                if (collider is not null) collider.Enabled = true;
+                Owner.Position = tower.defaultposition;
+                if (tower.collider is not null) tower.collider.Enabled = true;
                 return false;
             }
         }
 
         old.isBuild = false;
-        isAttack = false;
+        tower.isAttack = false;
         Owner.SetParent(sellArea, keepWorldLayout: false);
-        Owner.LocalPosition = SellSeat;
-        slimeObject?.OnPlayAnim("Sell");
+        Owner.LocalPosition = TowerObject.SellSeat;
+        tower.slimeObject?.OnPlayAnim("Sell");
         DestroyStars();
 
-        ClassicModeManager? m = gameManager;
         double pace = Math.Max(World.Clock.TimeScale, 1f);
-        Timers.Run(this, SellPaySeconds / pace, () => PaySale(sellArea));
-        Timers.Run(this, RemoveSeconds / pace, LeaveBoard);
+        Timers.Run(tower, TowerObject.SellPaySeconds / pace, () => PaySale(sellArea));
+        Timers.Run(tower, TowerObject.RemoveSeconds / pace, LeaveBoard);
 
         CancelMergeAndResetTiles();
         return true;
@@ -195,23 +198,22 @@ public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandl
         AudioManager.Ins.PlaySFX(PAudioSFX.Sell);
         Template? icon = Resources.LoadTemplate(UIIconAnimation.TemplatePath);
         if (icon is null) return;
-        ClassicModeManager? m = gameManager;
+        ClassicModeManager? m = _tower.gameManager;
         if (m?.MainCanvas is { } canvasObject && Resources.Instantiate(icon, canvasObject) is { } copy
             && copy.GetComponent<UIIconAnimation>() is { } anim)
         {
             anim.PlaceAt(CanvasPoint(canvasObject, sellArea.Position));
             anim.Init(PUIIconType.SlimeSell, m.imgGoldIcon?.Owner);
         }
-        NUserInfo.Ins.ingameData.Gold += _slimeInfo?.Price ?? 0;
+        NUserInfo.Ins.ingameData.Gold += _tower.slimeInfo?.Price ?? 0;
     }
 
-    // Held: the tutorial kept the slime where it is; Refused: it goes back to its tile.
-    private enum MineDrop { Held, Refused, Taken }
-
-    private MineDrop GiveToMine(SceneObject slot)
+    /// <summary>Hands the slime to the mine slot, unless the mine, the board or the tutorial says no.</summary>
+    public MineDrop GiveToMine(SceneObject slot)
     {
+        TowerObject tower = _tower;
         // A slime without a tile or a battle without a mine would otherwise hang in the air.
-        if (Tile is not { } old || mineManager is null)
+        if (Tile is not { } old || tower.mineManager is null)
         {
             CancelMergeAndResetTiles();
             return MineDrop.Refused;
@@ -223,52 +225,51 @@ public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandl
             if (!tuto.isTutoMine)
             {
                 tuto.OnTutoStepReflash();
-                Owner.Position = defaultposition;
-                if (collider is not null) collider.Enabled = true;
+                Owner.Position = tower.defaultposition;
+                if (tower.collider is not null) tower.collider.Enabled = true;
                 return MineDrop.Held;
             }
         }
 
-        ClassicModeManager? m = gameManager;
-        if (_slimeInfo is null || !mineManager.OnInputSlime(_slimeInfo))
+        if (tower.slimeInfo is null || !tower.mineManager.OnInputSlime(tower.slimeInfo))
         {
             CancelMergeAndResetTiles();
             return MineDrop.Refused;
         }
 
         old.isBuild = false;
-        isAttack = false;
+        tower.isAttack = false;
         Owner.SetParent(slot, keepWorldLayout: true);
         DestroyStars();
-        Timers.Run(this, RemoveSeconds / Math.Max(World.Clock.TimeScale, 1f), LeaveBoard);
+        Timers.Run(tower, TowerObject.RemoveSeconds / Math.Max(World.Clock.TimeScale, 1f), LeaveBoard);
         CancelMergeAndResetTiles();
         return MineDrop.Taken;
     }
 
     private void CancelMergeAndResetTiles()
     {
-        if (gameManager is not { } m) return;
+        if (_tower.gameManager is not { } m) return;
         if (m.isMerge) m.OnMergeSlimeReset();
         m.OnTileReset();
     }
 
     private void LeaveBoard()
     {
-        NUserInfo.Ins.ingameData.towerObjects.Remove(this);
+        NUserInfo.Ins.ingameData.towerObjects.Remove(_tower);
         SceneObject.Destroy(Owner);
     }
 
     private void DestroyStars()
     {
-        if (objStar is { Exists: true }) SceneObject.Destroy(objStar);
-        objStar = null;
+        if (_tower.objStar is { Exists: true }) SceneObject.Destroy(_tower.objStar);
+        _tower.objStar = null;
     }
 
     private void ReturnHome()
     {
-        Owner.Position = defaultposition;
-        if (collider is not null) collider.Enabled = true;
-        gameManager?.OffTowerRange();
+        Owner.Position = _tower.defaultposition;
+        if (_tower.collider is not null) _tower.collider.Enabled = true;
+        _tower.gameManager?.OffTowerRange();
     }
 
     private void TutoStep(Func<IBattleTuto, bool> flag)
@@ -282,12 +283,10 @@ public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandl
 
     private static IBattleTuto? FindTuto(out bool found)
     {
-        SceneObject? obj = SceneObject.FindByName(TutoManagerName);
+        SceneObject? obj = SceneObject.FindByName(TowerObject.TutoManagerName);
         found = obj is not null;
         return obj?.GetComponent<IBattleTuto>();
     }
-
-    private List<RaycastHit>? _dropHits;
 
     /// <summary>
     /// The front-most drop target under the point. Slimes are things to pick up, not places to
@@ -300,7 +299,7 @@ public sealed partial class TowerObject : IPointerDownHandler, IPointerDragHandl
         Physics.RaycastAll(screen, hits);
         for (int i = 0; i < hits.Count; i++)
         {
-            if (hits[i].Object.Tag == TowerTag) continue;
+            if (hits[i].Object.Tag == TowerObject.TowerTag) continue;
             found = hits[i];
             hits.Clear();
             return true;

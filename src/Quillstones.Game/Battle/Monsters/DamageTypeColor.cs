@@ -1,6 +1,6 @@
 using Quillstones.Engine;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>The colour damage numbers of one kind are shown in.</summary>
 public sealed class DamageTypeColor

@@ -1,19 +1,11 @@
-using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 
-namespace Quillstones.Game.Battle;
+namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>One floating damage number, reused by its monster once it has faded.</summary>
 public sealed class DamageText : Component, ICombatTimed
 {
-    /// <summary>Distinct damage values whose texts are kept; a fight repeats the same few numbers.</summary>
-    private const int TextCacheLimit = 4096;
-
-    // Per thread: each world runs on one thread, and tests run several worlds at once.
-    [ThreadStatic]
-    private static Dictionary<long, string>? s_texts;
-
     public Text? txDamage;
     public List<DamageTypeColor> damageColors = new();
     public float isLiveDuration = 1f;
@@ -24,7 +16,7 @@ public sealed class DamageText : Component, ICombatTimed
     /// <summary>The kind of the number shown last; its motion makes a show of criticals.</summary>
     public PDamageType shownType { get; private set; }
 
-    public void Init(long damage, PDamageType type) => Init(TextOf(damage), type);
+    public void Init(long damage, PDamageType type) => Init(DamageNumbers.Of(World).TextOf(damage), type);
 
     public void Init(string text, PDamageType type)
     {
@@ -49,15 +41,5 @@ public sealed class DamageText : Component, ICombatTimed
         if (kind != CombatTimerKind.DamageTextEnd) return;
         _isUsing = false;
         Owner.SetActive(false);
-    }
-
-    /// <summary>The damage as plain digits (no separators), made once per value.</summary>
-    public static string TextOf(long damage)
-    {
-        Dictionary<long, string> texts = s_texts ??= new Dictionary<long, string>();
-        if (texts.TryGetValue(damage, out string? text)) return text;
-        text = damage.ToString(CultureInfo.InvariantCulture);
-        if (texts.Count < TextCacheLimit) texts[damage] = text;
-        return text;
     }
 }
