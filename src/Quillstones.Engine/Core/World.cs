@@ -53,6 +53,7 @@ public sealed class World
     public ObjectRegistry Objects { get; }
     public SceneLoader Scenes { get; }
     public InputState Input { get; } = new();
+    internal ComponentTypeInfo ComponentTypes { get; } = new();
 
     /// <summary>Seedable random source of the engine (effects, jitter); game rules keep their own.</summary>
     public Random Random { get; set; }

@@ -3,7 +3,7 @@ using Quillstones.Engine;
 namespace Quillstones.Game.Util;
 
 /// <summary>The single-instance components of one world, by type.</summary>
-public sealed class SingletonRegistry : EngineSystem
+public sealed class SingletonRegistry : WorldState
 {
     private readonly Dictionary<Type, Component> _instances = new();
 

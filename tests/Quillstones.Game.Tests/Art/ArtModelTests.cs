@@ -107,6 +107,7 @@ public sealed class ArtModelTests
     [Fact]
     public void Bosses_are_about_twice_as_big_as_monsters_and_the_summoned_kind_is_small()
     {
+        _ = new HeadlessHost();
         float Width(MonsterLook look) => look.BodySprite.WorldSize.X * look.Scale;
         float monster = Width(MonsterPictures.Monster(1));
 

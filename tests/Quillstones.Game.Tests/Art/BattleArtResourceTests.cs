@@ -62,6 +62,7 @@ public sealed class BattleArtResourceTests
     [Fact]
     public void Prewarming_rasterises_every_battle_sprite_and_none_is_blank_or_hard_edged()
     {
+        _ = new HeadlessHost();
         BattleArt.Prewarm();
         Sprite[] all = BattleArt.AllSprites().Distinct().ToArray();
 
@@ -84,6 +85,7 @@ public sealed class BattleArtResourceTests
     [Fact]
     public void The_range_circle_is_one_world_unit_across_and_the_health_bar_slices_keep_its_round_ends()
     {
+        _ = new HeadlessHost();
         Assert.Equal(new Vector2(1f, 1f), BattleSprites.Range.WorldSize);
         Assert.Equal(new Border(8, 7, 8, 7), BattleSprites.HealthBack.Border);
         Assert.Equal(new Border(8, 7, 8, 7), BattleSprites.HealthFill.Border);
@@ -96,6 +98,7 @@ public sealed class BattleArtResourceTests
     [InlineData(3, "UI/Icon/Gold")]
     public void Flying_icons_show_coins_except_the_life_marker_of_a_monster_that_got_through(int iconType, string key)
     {
+        _ = new HeadlessHost();
         Assert.Equal(key, IconArt.Sprite(iconType).Key);
     }
 
@@ -154,6 +157,7 @@ public sealed class BattleArtResourceTests
     [Fact]
     public void The_beam_is_two_point_three_world_units_long_at_scale_one()
     {
+        _ = new HeadlessHost();
         Assert.Equal(EffectArt.BeamLength, EffectArt.BeamSprite(0).WorldSize.X, 3);
         Assert.Equal(EffectArt.BeamLength, EffectArt.BeamSprite(1).WorldSize.X, 3);
     }
