@@ -11,6 +11,7 @@ public sealed class ArtCache : WorldState
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
+    internal Dictionary<string, AnimatorController> Controllers { get; } = new(StringComparer.Ordinal);
     internal Dictionary<int, MonsterLook> Monsters { get; } = new();
     internal Dictionary<int, MonsterLook> Bosses { get; } = new();
     internal Dictionary<(WalkStyle, bool, int), AnimatorController> MonsterControllers { get; } = new();
@@ -29,6 +30,9 @@ public sealed class ArtCache : WorldState
     }
 
     public static bool Contains(string key) => Current._sprites.ContainsKey(key);
+
+    /// <summary>The world's animator controller of the key, built the first time it is asked for.</summary>
+    internal static AnimatorController Controller(string key, Func<string, AnimatorController> build) => GetOrAdd(Current.Controllers, key, build);
 
     /// <summary>The table's value for the key, made the first time it is asked for.</summary>
     internal static TValue GetOrAdd<TKey, TValue>(Dictionary<TKey, TValue> table, TKey key, Func<TKey, TValue> make) where TKey : notnull
