@@ -1,20 +1,20 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quillstones.Engine;
 
-/// <summary>Which lifecycle calls a component type overrides, looked up once per type.</summary>
-internal static class ComponentTypeInfo
+/// <summary>Which lifecycle calls a component type overrides; each world looks a type up once.</summary>
+internal sealed class ComponentTypeInfo
 {
-    private static readonly ConcurrentDictionary<Type, ComponentFlags> Cache = new();
+    private readonly Dictionary<Type, ComponentFlags> _known = new();
 
-    public static ComponentFlags Of(Type type) => Cache.GetOrAdd(type, static t =>
+    public ComponentFlags Of(Type type)
     {
-        ComponentFlags flags = ComponentFlags.None;
-        if (Overrides(t, "Update")) flags |= ComponentFlags.Update;
-        if (Overrides(t, "FixedStep")) flags |= ComponentFlags.FixedStep;
+        if (_known.TryGetValue(type, out ComponentFlags flags)) return flags;
+        if (Overrides(type, "Update")) flags |= ComponentFlags.Update;
+        if (Overrides(type, "FixedStep")) flags |= ComponentFlags.FixedStep;
+        _known[type] = flags;
         return flags;
-    });
+    }
 
     private static bool Overrides(Type type, string name)
     {

@@ -252,7 +252,7 @@ public sealed class SceneObject
     {
         if (!Exists) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Owner = this;
-        component.Flags = ComponentTypeInfo.Of(component.GetType());
+        component.Flags = World.ComponentTypes.Of(component.GetType());
         _components.Add(component);
         World.OnComponentAdded(component);
         return component;

@@ -18,7 +18,8 @@ public sealed class World
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<EngineSystem> _systems = new();
-    private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    // By reference: a type has one Type object, and hashing it so is cheaper than its own GetHashCode.
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private int _updateRemovals;
     private int _fixedRemovals;
@@ -53,6 +54,7 @@ public sealed class World
     public ObjectRegistry Objects { get; }
     public SceneLoader Scenes { get; }
     public InputState Input { get; } = new();
+    internal ComponentTypeInfo ComponentTypes { get; } = new();
 
     /// <summary>Seedable random source of the engine (effects, jitter); game rules keep their own.</summary>
     public Random Random { get; set; }

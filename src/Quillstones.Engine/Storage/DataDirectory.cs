@@ -6,15 +6,12 @@ public static class DataDirectory
     public const string EnvironmentVariable = "QUILLSTONES_DATA_DIR";
     public const string AppFolderName = "Quillstones";
 
-    /// <summary>Set from the command line (--data-dir); wins over the environment.</summary>
-    public static string? Override { get; set; }
-
     /// <summary>
-    /// The override; else <c>$QUILLSTONES_DATA_DIR</c>; else <c>$XDG_DATA_HOME/Quillstones</c>;
-    /// else <c>~/.local/share/Quillstones</c>.
+    /// <c>$QUILLSTONES_DATA_DIR</c>; else <c>$XDG_DATA_HOME/Quillstones</c>; else
+    /// <c>~/.local/share/Quillstones</c>. The command line's --data-dir sets the variable.
     /// </summary>
     public static string Resolve() =>
-        Resolve(Override, Environment.GetEnvironmentVariable,
+        Resolve(null, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
 
     public static string Resolve(string? overrideDir, Func<string, string?> environment, string? homeDirectory)

@@ -25,12 +25,6 @@ public static class EffectArt
     private const int Flames = 3;
     private const int Sparkles = 5;
 
-    private static readonly Lazy<AnimatorController> SmokeController = new(BuildSmokeController);
-    private static readonly Lazy<AnimatorController> UpgradeController = new(BuildUpgradeController);
-    private static readonly Lazy<AnimatorController> FireController = new(BuildFireController);
-    private static readonly Lazy<AnimatorController> SparkController = new(BuildSparkController);
-    private static readonly Lazy<AnimatorController> BeamController = new(BuildBeamController);
-
     private static readonly string[] PuffNames = Names("Puff", Puffs);
     private static readonly string[] FlameNames = Names("Flame", Flames);
     private static readonly string[] SparkleNames = Names("Sparkle", Sparkles);
@@ -100,7 +94,7 @@ public static class EffectArt
     public static Animator BuildSmoke(SceneObject root)
     {
         for (int i = 0; i < Puffs; i++) Part(root, PuffNames[i], PuffSprite, i).LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        return Animate(root, SmokeController.Value);
+        return Animate(root, ArtCache.Controller("Effect/Smoke", static _ => BuildSmokeController()));
     }
 
     /// <summary>A gold ring flares and five twinkles rise in 0.9 s, then the root is destroyed.</summary>
@@ -108,7 +102,7 @@ public static class EffectArt
     {
         Part(root, "Ring", RingSprite, 0).LocalScale = new Vector3(0.3f, 0.3f, 1f);
         for (int i = 0; i < Sparkles; i++) Part(root, SparkleNames[i], SparkSprite, 1 + i).LocalScale = new Vector3(0.4f, 0.4f, 1f);
-        return Animate(root, UpgradeController.Value);
+        return Animate(root, ArtCache.Controller("Effect/Upgrade", static _ => BuildUpgradeController()));
     }
 
     /// <summary>Three flickering flames over a burning monster's body; loops while shown.</summary>
@@ -123,7 +117,7 @@ public static class EffectArt
             f.LocalPosition = new Vector3(xs[i], ys[i], 0f);
             f.LocalScale = new Vector3(sizes[i], sizes[i], 1f);
         }
-        return Animate(root, FireController.Value);
+        return Animate(root, ArtCache.Controller("Effect/Fire", static _ => BuildFireController()));
     }
 
     /// <summary>A pulsing, turning spark on a monster hit by lightning; loops while shown.</summary>
@@ -131,7 +125,7 @@ public static class EffectArt
     {
         Part(root, "Spark", SparkSprite, 0);
         Part(root, "Twinkle", SparkSprite, 1).LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        return Animate(root, SparkController.Value);
+        return Animate(root, ArtCache.Controller("Effect/Spark", static _ => BuildSparkController()));
     }
 
     /// <summary>The chain-lightning beam: two bolt shapes flickering along x, 2.3 units long at scale 1.</summary>
@@ -139,7 +133,7 @@ public static class EffectArt
     {
         Part(root, "BoltA", BeamSprite(0), 0);
         Part(root, "BoltB", BeamSprite(1), 1).SetActive(false);
-        return Animate(root, BeamController.Value);
+        return Animate(root, ArtCache.Controller("Effect/Beam", static _ => BuildBeamController()));
     }
 
     private static SceneObject Part(SceneObject root, string name, Sprite sprite, int order)

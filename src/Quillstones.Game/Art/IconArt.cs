@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Quillstones.Engine;
 
 namespace Quillstones.Game.Art;
@@ -17,8 +16,6 @@ public static class IconArt
 
     public const float DropSeconds = 0.7f;
 
-    private static readonly ConcurrentDictionary<(int, float), AnimatorController> DropControllers = new();
-
     /// <summary>Gold coins for sales, kills and the mine; a heart for a monster that got through.</summary>
     public static Sprite Sprite(int iconType) => iconType == 2 ? BattleSprites.LifeIcon : BattleSprites.GoldIcon;
 
@@ -31,7 +28,7 @@ public static class IconArt
     /// local units away, then <see cref="DropEndEvent"/> fires. Build it for the number of icon images the template holds.
     /// </summary>
     public static AnimatorController DropController(int iconCount, float spread = 80f) =>
-        DropControllers.GetOrAdd((Math.Max(1, iconCount), spread), key => BuildDrop(key.Item1, key.Item2));
+        ArtCache.GetOrAdd(ArtCache.Current.DropControllers, (Math.Max(1, iconCount), spread), static key => BuildDrop(key.Item1, key.Item2));
 
     private static AnimatorController BuildDrop(int count, float spread)
     {

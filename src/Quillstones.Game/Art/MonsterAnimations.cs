@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Quillstones.Engine;
 using Quillstones.Game.Data.Tables;
 
@@ -41,11 +40,9 @@ public static class MonsterAnimations
 
     private const string Shadow = "Shadow", Rig = "Rig", Body = "Rig/Body", Eyes = "Rig/Eyes", Deco = "Rig/Deco", Frost = "Rig/Frost";
 
-    private static readonly ConcurrentDictionary<(WalkStyle, bool, int), AnimatorController> Controllers = new();
-
     /// <summary>The shared controller for a look.</summary>
     public static AnimatorController For(MonsterLook look) =>
-        Controllers.GetOrAdd((look.Walk, look.IsBoss, SkillKind(look)), key => Build(key.Item1, key.Item2, key.Item3));
+        ArtCache.GetOrAdd(ArtCache.Current.MonsterControllers, (look.Walk, look.IsBoss, SkillKind(look)), static key => Build(key.Item1, key.Item2, key.Item3));
 
     // 0: pulse, 1: raise the shield plate, 2: summon with the wisps circling.
     private static int SkillKind(MonsterLook look) => look.Key switch

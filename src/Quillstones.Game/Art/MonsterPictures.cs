@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Quillstones.Engine;
 using Quillstones.Game.Data.Tables;
 
@@ -13,16 +12,15 @@ public static class MonsterPictures
 {
     public const int SummonedKind = 105;
 
-    private static readonly ConcurrentDictionary<int, MonsterLook> Monsters = new();
-    private static readonly ConcurrentDictionary<int, MonsterLook> Bosses = new();
-
     private static readonly Color Outline = ArtPalette.Outline;
 
     /// <summary>The look of a monster kind; unknown kinds look like kind 1.</summary>
-    public static MonsterLook Monster(int kind) => Monsters.GetOrAdd(kind is 2 or 3 or 4 or SummonedKind ? kind : 1, MakeMonster);
+    public static MonsterLook Monster(int kind) =>
+        ArtCache.GetOrAdd(ArtCache.Current.Monsters, kind is 2 or 3 or 4 or SummonedKind ? kind : 1, MakeMonster);
 
     /// <summary>The look of a boss kind; unknown kinds look like the fire boss.</summary>
-    public static MonsterLook Boss(int bossKind) => Bosses.GetOrAdd(bossKind is >= 1 and <= 5 ? bossKind : 1, MakeBoss);
+    public static MonsterLook Boss(int bossKind) =>
+        ArtCache.GetOrAdd(ArtCache.Current.Bosses, bossKind is >= 1 and <= 5 ? bossKind : 1, MakeBoss);
 
     private static MonsterLook MakeMonster(int kind) => kind switch
     {

@@ -28,10 +28,8 @@ public static class SlimeAnimations
 
     private const string Shadow = "Shadow", Rig = "Rig", Body = "Rig/Body", Eyes = "Rig/Eyes", Crest = "Rig/Crest", Glow = "Rig/Glow", Aura = "Rig/Aura";
 
-    private static readonly Lazy<AnimatorController> PlainController = new(() => Build(false));
-    private static readonly Lazy<AnimatorController> HeroController = new(() => Build(true));
-
-    public static AnimatorController For(bool hero) => hero ? HeroController.Value : PlainController.Value;
+    public static AnimatorController For(bool hero) =>
+        ArtCache.Controller(hero ? "Slime/Hero" : "Slime/Plain", static key => Build(key == "Slime/Hero"));
 
     private static AnimatorController Build(bool hero)
     {

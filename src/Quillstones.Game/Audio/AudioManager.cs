@@ -41,7 +41,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         // The game's sounds are synthesised; a world that registered its own source keeps it.
         ResourceLibrary library = World.GetSystem<ResourceLibrary>();
-        library.AudioGenerator ??= SoundLibrary.Shared.Load;
+        library.AudioGenerator ??= World.GetSystem<SoundLibrary>().Load;
         EnsurePlayers();
     }
 

@@ -1,13 +1,19 @@
+using Quillstones.Engine;
+
 namespace Quillstones.Game.Battle;
 
-/// <summary>The services the running battle talks to; one per thread, so parallel test hosts stay apart.</summary>
-public static class BattleServices
+/// <summary>The services the running battle talks to, kept by its world; the game's own until a harness puts in others.</summary>
+public sealed class BattleServices : WorldState
 {
-    [ThreadStatic] private static IBattleServices? t_current;
+    private IBattleServices? _current;
 
     public static IBattleServices Current
     {
-        get => t_current ??= new GameBattleServices();
-        set => t_current = value;
+        get
+        {
+            BattleServices held = World.Current.GetSystem<BattleServices>();
+            return held._current ??= new GameBattleServices();
+        }
+        set => World.Current.GetSystem<BattleServices>()._current = value;
     }
 }

@@ -1,3 +1,4 @@
+using Quillstones.Engine;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 
@@ -5,22 +6,24 @@ namespace Quillstones.Game.Battle;
 
 /// <summary>
 /// The game's own generator (xorshift-style, two 32-bit words) and its weighted draws. One state
-/// for the whole run, never reseeded; start-up only advances it.
+/// for the whole run, kept by the world: a new world starts from the fixed seed, never reseeded;
+/// start-up only advances it.
 /// </summary>
-public static class PercentHelper
+public sealed class PercentHelper : WorldState
 {
     public const uint Seed0 = 0x6CF4C7DB;
     public const uint Seed1 = 0x4D3F1E5B;
 
-    private static uint s_s0 = Seed0;
-    private static uint s_s1 = Seed1;
+    private uint _s0 = Seed0;
+    private uint _s1 = Seed1;
 
     /// <summary>Back to the fixed seed, then advanced by the given draws as start-up does; for runs that must repeat.</summary>
     public static void Restart(int draws)
     {
-        s_s0 = Seed0;
-        s_s1 = Seed1;
-        for (int i = 0; i < draws; i++) Next(ref s_s0, ref s_s1);
+        PercentHelper state = World.Current.GetSystem<PercentHelper>();
+        state._s0 = Seed0;
+        state._s1 = Seed1;
+        for (int i = 0; i < draws; i++) Next(ref state._s0, ref state._s1);
     }
 
     /// <summary>One step of the generator on the given state; answers the raw 32-bit value.</summary>
@@ -40,7 +43,8 @@ public static class PercentHelper
     /// <summary>0 to maxValue − 1; the raw value when maxValue is 0.</summary>
     public static uint random(uint maxValue)
     {
-        uint r = Next(ref s_s0, ref s_s1);
+        PercentHelper state = World.Current.GetSystem<PercentHelper>();
+        uint r = Next(ref state._s0, ref state._s1);
         return maxValue == 0 ? r : r % maxValue;
     }
 
@@ -126,6 +130,6 @@ public static class PercentHelper
 
     private static void LogError(string message)
     {
-        if (Quillstones.Engine.World.HasCurrent) Quillstones.Engine.World.Current.Log.Error(message);
+        if (World.HasCurrent) World.Current.Log.Error(message);
     }
 }

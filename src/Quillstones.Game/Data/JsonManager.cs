@@ -44,22 +44,24 @@ public sealed class JsonManager : Singleton<JsonManager>
     public QuestTypes _QuestTypes = new();
     public ShopGoodsInfos _ShopGoodsInfos = new();
 
-    public List<String> StringJson => _strings.result ?? Empty<String>.List;
-    public List<Slime> Slime => _Slimes.result ?? Empty<Slime>.List;
-    public List<Mining> Mining => _Minings.result ?? Empty<Mining>.List;
-    public List<SlimeUpgrade> SlimeUpgrade => _SlimeUpgrades.result ?? Empty<SlimeUpgrade>.List;
-    public List<ShopInfo> ShopInfo => _ShopInfos.result ?? Empty<ShopInfo>.List;
-    public List<ErrorCode> ErrorCode => _ErrorCodes.result ?? Empty<ErrorCode>.List;
-    public List<SlimeFrequency> SlimeFrequency => _SlimeFrequencys.result ?? Empty<SlimeFrequency>.List;
-    public List<SlimeMergeFrequency> SlimeMergeFrequency => _SlimeMergeFrequencys.result ?? Empty<SlimeMergeFrequency>.List;
-    public List<SlimeSkillUpgrade> SlimeSkillUpgrade => _SlimeSkillUpgrades.result ?? Empty<SlimeSkillUpgrade>.List;
-    public List<ClassicModeRound> ClassicModeRound => _ClassicModeRounds.result ?? Empty<ClassicModeRound>.List;
-    public List<OverloadModeRound> OverloadModeRound => _OverloadModeRounds.result ?? Empty<OverloadModeRound>.List;
-    public List<MiningReward> MiningReward => _MiningRewards.result ?? Empty<MiningReward>.List;
-    public List<MineLevel> MineLevel => _MineLevels.result ?? Empty<MineLevel>.List;
-    public List<QuestIngame> QuestIngame => _QuestIngames.result ?? Empty<QuestIngame>.List;
-    public List<QuestType> QuestType => _QuestTypes.result ?? Empty<QuestType>.List;
-    public List<ShopGoodsInfo> ShopGoodsInfo => _ShopGoodsInfos.result ?? Empty<ShopGoodsInfo>.List;
+    private readonly Dictionary<Type, IList> _empty = new();
+
+    public List<String> StringJson => _strings.result ?? Empty<String>();
+    public List<Slime> Slime => _Slimes.result ?? Empty<Slime>();
+    public List<Mining> Mining => _Minings.result ?? Empty<Mining>();
+    public List<SlimeUpgrade> SlimeUpgrade => _SlimeUpgrades.result ?? Empty<SlimeUpgrade>();
+    public List<ShopInfo> ShopInfo => _ShopInfos.result ?? Empty<ShopInfo>();
+    public List<ErrorCode> ErrorCode => _ErrorCodes.result ?? Empty<ErrorCode>();
+    public List<SlimeFrequency> SlimeFrequency => _SlimeFrequencys.result ?? Empty<SlimeFrequency>();
+    public List<SlimeMergeFrequency> SlimeMergeFrequency => _SlimeMergeFrequencys.result ?? Empty<SlimeMergeFrequency>();
+    public List<SlimeSkillUpgrade> SlimeSkillUpgrade => _SlimeSkillUpgrades.result ?? Empty<SlimeSkillUpgrade>();
+    public List<ClassicModeRound> ClassicModeRound => _ClassicModeRounds.result ?? Empty<ClassicModeRound>();
+    public List<OverloadModeRound> OverloadModeRound => _OverloadModeRounds.result ?? Empty<OverloadModeRound>();
+    public List<MiningReward> MiningReward => _MiningRewards.result ?? Empty<MiningReward>();
+    public List<MineLevel> MineLevel => _MineLevels.result ?? Empty<MineLevel>();
+    public List<QuestIngame> QuestIngame => _QuestIngames.result ?? Empty<QuestIngame>();
+    public List<QuestType> QuestType => _QuestTypes.result ?? Empty<QuestType>();
+    public List<ShopGoodsInfo> ShopGoodsInfo => _ShopGoodsInfos.result ?? Empty<ShopGoodsInfo>();
 
     /// <summary>Starts <see cref="LoadJson"/> on this component.</summary>
     public Routine Inits() => StartRoutine(LoadJson());
@@ -161,8 +163,10 @@ public sealed class JsonManager : Singleton<JsonManager>
         return text ?? row.EN ?? "";
     }
 
-    private static class Empty<T>
+    /// <summary>The list a table reads as until it is loaded; one per world, so no world sees another's.</summary>
+    private List<T> Empty<T>()
     {
-        public static readonly List<T> List = new();
+        if (!_empty.TryGetValue(typeof(T), out IList? list)) _empty[typeof(T)] = list = new List<T>();
+        return (List<T>)list;
     }
 }

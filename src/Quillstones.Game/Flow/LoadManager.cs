@@ -10,15 +10,24 @@ namespace Quillstones.Game.Flow;
 /// </summary>
 public sealed class LoadManager : Component
 {
-    // Per thread, so parallel test hosts keep their own.
-    [ThreadStatic] public static SceneType nextScene;
-    [ThreadStatic] public static SceneType beforeScene;
+    public static SceneType nextScene
+    {
+        get => World.Current.GetSystem<LoadManagerState>().Next;
+        set => World.Current.GetSystem<LoadManagerState>().Next = value;
+    }
+
+    public static SceneType beforeScene
+    {
+        get => World.Current.GetSystem<LoadManagerState>().Before;
+        set => World.Current.GetSystem<LoadManagerState>().Before = value;
+    }
 
     public static void LoadScene(SceneType next, SceneType before)
     {
-        nextScene = next;
-        beforeScene = before;
         World world = World.Current;
+        LoadManagerState state = world.GetSystem<LoadManagerState>();
+        state.Next = next;
+        state.Before = before;
         if (before is >= SceneType.StartInGame and <= SceneType.Overload) PopupBox.Ins.AllClose();
         world.Log.Info("LoadScene : " + before + " -> " + next);
         world.Log.Info("씬 로딩 시작.!");

@@ -3,40 +3,35 @@ using Quillstones.Engine;
 namespace Quillstones.Game.Platform;
 
 /// <summary>
-/// Icons of the house adverts, painted once per motif from signed distances with soft edges: a
-/// rounded tile in the accent colour, a slime and the motif's sign.
+/// Icons of the house adverts, painted once per motif and world from signed distances with soft
+/// edges: a rounded tile in the accent colour, a slime and the motif's sign.
 /// </summary>
-public static class HouseAdvertArt
+public sealed class HouseAdvertArt : WorldState
 {
     public const int IconSize = 128;
     public const int ChoicesSize = 32;
 
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
     public static Sprite Icon(HouseAdvert advert)
     {
         string key = "HouseAd/Icon/" + advert.Key;
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out Sprite? cached)) return cached;
-            var sprite = new Sprite(key, IconSize, IconSize, () => PaintIcon(advert.Accent, advert.Motif));
-            Cache[key] = sprite;
-            return sprite;
-        }
+        Dictionary<string, Sprite> sprites = World.Current.GetSystem<HouseAdvertArt>()._sprites;
+        if (sprites.TryGetValue(key, out Sprite? cached)) return cached;
+        var sprite = new Sprite(key, IconSize, IconSize, () => PaintIcon(advert.Accent, advert.Motif));
+        sprites[key] = sprite;
+        return sprite;
     }
 
     /// <summary>The small "advert information" mark shown in a corner of native adverts.</summary>
     public static Sprite AdChoices()
     {
         const string key = "HouseAd/AdChoices";
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out Sprite? cached)) return cached;
-            var sprite = new Sprite(key, ChoicesSize, ChoicesSize, PaintChoices);
-            Cache[key] = sprite;
-            return sprite;
-        }
+        Dictionary<string, Sprite> sprites = World.Current.GetSystem<HouseAdvertArt>()._sprites;
+        if (sprites.TryGetValue(key, out Sprite? cached)) return cached;
+        var sprite = new Sprite(key, ChoicesSize, ChoicesSize, PaintChoices);
+        sprites[key] = sprite;
+        return sprite;
     }
 
     private static ImageData PaintIcon(Color accent, HouseAdvertMotif motif)

@@ -19,10 +19,12 @@ public sealed class AppleAuthorizer
         _service = service;
     }
 
-    public static string IdToken { get; private set; } = "";
-    public static string AuthCode { get; private set; } = "";
-    public static string RawNonce { get; private set; } = "";
-    public static string Nonce { get; private set; } = "";
+    public static string IdToken => World.Current.GetSystem<AppleSignInState>().IdToken;
+    public static string AuthCode => World.Current.GetSystem<AppleSignInState>().AuthCode;
+    public static string RawNonce => World.Current.GetSystem<AppleSignInState>().RawNonce;
+    public static string Nonce => World.Current.GetSystem<AppleSignInState>().Nonce;
+
+    private AppleSignInState State => _world.GetSystem<AppleSignInState>();
 
     /// <summary>The service's manager; absent where the platform does not support it.</summary>
     public IAppleSignIn? appleAuthManager;
@@ -46,13 +48,14 @@ public sealed class AppleAuthorizer
     {
         IsLoginSuccess = false;
         IsLoginDone = false;
-        RawNonce = Guid.NewGuid().ToString();
-        Nonce = GenerateNonce(RawNonce);
+        AppleSignInState state = State;
+        state.RawNonce = Guid.NewGuid().ToString();
+        state.Nonce = GenerateNonce(state.RawNonce);
 
         _quickAnswered = false;
         if (appleAuthManager is { } manager)
         {
-            manager.QuickLogin(Nonce, OnQuickCredential, OnQuickError);
+            manager.QuickLogin(state.Nonce, OnQuickCredential, OnQuickError);
             while (!_quickAnswered) yield return null;
         }
 
@@ -64,7 +67,7 @@ public sealed class AppleAuthorizer
 
         if (appleAuthManager is { } full)
         {
-            full.LoginWithAppleId(Nonce, includeEmail: true, OnFullCredential, OnFullError);
+            full.LoginWithAppleId(state.Nonce, includeEmail: true, OnFullCredential, OnFullError);
             while (!IsLoginDone) yield return null;
         }
         else
@@ -106,8 +109,9 @@ public sealed class AppleAuthorizer
     {
         try
         {
-            AuthCode = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(credential.AuthorizationCode);
-            IdToken = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(credential.IdentityToken);
+            AppleSignInState state = State;
+            state.AuthCode = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(credential.AuthorizationCode);
+            state.IdToken = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(credential.IdentityToken);
             return true;
         }
         catch (Exception e) when (e is ArgumentException or DecoderFallbackException)

@@ -205,7 +205,6 @@ public sealed class BattleSimulation : IDisposable
 
     public void Dispose()
     {
-        BattleServices.Current = new GameBattleServices();
         if (!_ownsDataDir) return;
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -11,21 +11,13 @@ namespace Quillstones.Game.Util;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    // Per closed type and thread: the last world asked and its instance, so Ins costs a compare.
-    [ThreadStatic] private static World? t_world;
-    [ThreadStatic] private static T? t_instance;
-
     public static T Ins
     {
         get
         {
             World world = World.Current;
-            T? cached = t_instance;
-            if (cached is not null && ReferenceEquals(t_world, world) && cached.Exists) return cached;
-            T found = FindOrCreate(world);
-            t_world = world;
-            t_instance = found;
-            return found;
+            SingletonRegistry registry = world.GetSystem<SingletonRegistry>();
+            return registry.Find(typeof(T)) as T ?? FindOrCreate(world, registry);
         }
     }
 
@@ -33,11 +25,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     public static bool HasInstance =>
         World.HasCurrent && World.Current.FindSystem<SingletonRegistry>()?.Find(typeof(T)) is not null;
 
-    private static T FindOrCreate(World world)
+    private static T FindOrCreate(World world, SingletonRegistry registry)
     {
-        SingletonRegistry registry = world.GetSystem<SingletonRegistry>();
-        if (registry.Find(typeof(T)) is T known) return known;
-
         string name = typeof(T).Name;
         SceneObject obj = world.Objects.FindByName(name) ?? new SceneObject(world, name);
         T instance = obj.GetComponent<T>() ?? obj.AddComponent<T>();
@@ -66,13 +55,5 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         Claim(registry, (T)this);
     }
 
-    protected override void OnDestroy()
-    {
-        World.FindSystem<SingletonRegistry>()?.Forget(typeof(T), this);
-        if (ReferenceEquals(t_instance, this))
-        {
-            t_instance = null;
-            t_world = null;
-        }
-    }
+    protected override void OnDestroy() => World.FindSystem<SingletonRegistry>()?.Forget(typeof(T), this);
 }

@@ -3,9 +3,9 @@ using Quillstones.Engine;
 namespace Quillstones.Game.Util;
 
 /// <summary>The single-instance components of one world, by type.</summary>
-public sealed class SingletonRegistry : EngineSystem
+public sealed class SingletonRegistry : WorldState
 {
-    private readonly Dictionary<Type, Component> _instances = new();
+    private readonly Dictionary<Type, Component> _instances = new(ReferenceEqualityComparer.Instance);
 
     public Component? Find(Type type) =>
         _instances.TryGetValue(type, out Component? c) && c.Exists ? c : null;

@@ -81,6 +81,7 @@ public sealed class ArtCanvasTests
     [Fact]
     public void ASpriteIsRasterisedOnlyWhenItsPixelsAreFirstNeededAndThenKept()
     {
+        _ = new HeadlessHost();
         Sprite sprite = ArtCache.Get("Test/LazyDisc", 16, 16, 16f, c => c.Fill(ArtShape.Circle(8f, 8f, 6f), Color.White));
 
         Assert.False(sprite.IsRasterised);

@@ -107,6 +107,7 @@ public sealed class ArtModelTests
     [Fact]
     public void BossesAreAboutTwiceAsBigAsMonstersAndTheSummonedKindIsSmall()
     {
+        _ = new HeadlessHost();
         float Width(MonsterLook look) => look.BodySprite.WorldSize.X * look.Scale;
         float monster = Width(MonsterPictures.Monster(1));
 

@@ -62,6 +62,7 @@ public sealed class BattleArtResourceTests
     [Fact]
     public void PrewarmingRasterisesEveryBattleSpriteAndNoneIsBlankOrHardEdged()
     {
+        _ = new HeadlessHost();
         BattleArt.Prewarm();
         Sprite[] all = BattleArt.AllSprites().Distinct().ToArray();
 
@@ -84,6 +85,7 @@ public sealed class BattleArtResourceTests
     [Fact]
     public void TheRangeCircleIsOneWorldUnitAcrossAndTheHealthBarSlicesKeepItsRoundEnds()
     {
+        _ = new HeadlessHost();
         Assert.Equal(new Vector2(1f, 1f), BattleSprites.Range.WorldSize);
         Assert.Equal(new Border(8, 7, 8, 7), BattleSprites.HealthBack.Border);
         Assert.Equal(new Border(8, 7, 8, 7), BattleSprites.HealthFill.Border);
@@ -96,6 +98,7 @@ public sealed class BattleArtResourceTests
     [InlineData(3, "UI/Icon/Gold")]
     public void FlyingIconsShowCoinsExceptTheLifeMarkerOfAMonsterThatGotThrough(int iconType, string key)
     {
+        _ = new HeadlessHost();
         Assert.Equal(key, IconArt.Sprite(iconType).Key);
     }
 
@@ -154,6 +157,7 @@ public sealed class BattleArtResourceTests
     [Fact]
     public void TheBeamIsTwoPointThreeWorldUnitsLongAtScaleOne()
     {
+        _ = new HeadlessHost();
         Assert.Equal(EffectArt.BeamLength, EffectArt.BeamSprite(0).WorldSize.X, 3);
         Assert.Equal(EffectArt.BeamLength, EffectArt.BeamSprite(1).WorldSize.X, 3);
     }

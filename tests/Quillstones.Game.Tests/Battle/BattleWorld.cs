@@ -109,7 +109,6 @@ internal sealed class BattleWorld : IDisposable
 
     public void Dispose()
     {
-        BattleServices.Current = new GameBattleServices();
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 }

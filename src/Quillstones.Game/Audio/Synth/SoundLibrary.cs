@@ -4,11 +4,11 @@ using Quillstones.Game.Audio;
 namespace Quillstones.Game.Audio.Synth;
 
 /// <summary>
-/// Every sound of the game, synthesised on first request and kept: "Audio/SFX/" + a
+/// Every sound of the game, synthesised on first request and kept by the world: "Audio/SFX/" + a
 /// <see cref="PAudioSFX"/> name and "Audio/BGM/" + a music track. Renders are deterministic, so a
 /// clip is the same to the byte on every run.
 /// </summary>
-public sealed class SoundLibrary
+public sealed class SoundLibrary : WorldState
 {
     public const string EffectFolder = "Audio/SFX/";
     public const string MusicFolder = "Audio/BGM/";
@@ -16,9 +16,6 @@ public sealed class SoundLibrary
 
     /// <summary>The music tracks: the lobby, the battle and the boss fight.</summary>
     public static IReadOnlyList<string> MusicTracks { get; } = ["Lobby", "Game", "Boss"];
-
-    /// <summary>One library for the whole run, so each clip is rendered once.</summary>
-    public static SoundLibrary Shared { get; } = new();
 
     private readonly Dictionary<string, AudioClip?> _cache = new(StringComparer.Ordinal);
     private readonly object _gate = new();

@@ -12,7 +12,7 @@ namespace Quillstones.Game.Battle.Quests;
 /// <summary>
 /// The in-battle quests. Progress is never stored: it is read from the session each time; only the
 /// completions per quest are kept, in the session's questDone. The component only records the
-/// scene it woke in; every operation is static.
+/// scene it woke in, in its world's <see cref="QuestManagerState"/>; every operation is static.
 /// </summary>
 public sealed class QuestManager : Component
 {
@@ -21,17 +21,14 @@ public sealed class QuestManager : Component
     /// <summary>Growth percent of a one-time quest.</summary>
     public const int OneTime = -1;
 
-    // Per thread, so parallel test worlds keep their own scene and completion chain.
-    [ThreadStatic] private static string? t_sceneName;
-    [ThreadStatic] private static NGCollectType? t_condition;
-    [ThreadStatic] private static List<int>? t_completing;
-
     /// <summary>The active scene's name when the manager woke; empty before.</summary>
     public static string sceneName
     {
-        get => t_sceneName ?? "";
-        set => t_sceneName = value;
+        get => State.SceneName;
+        set => State.SceneName = value;
     }
+
+    private static QuestManagerState State => World.Current.GetSystem<QuestManagerState>();
 
     protected override void Awake() => sceneName = World.ActiveScene.Name;
 
@@ -127,7 +124,7 @@ public sealed class QuestManager : Component
         }
         if (first is null) return;
 
-        NGCollectType condition = t_condition ??= new NGCollectType();
+        NGCollectType condition = State.Condition;
         if (first.CollectType1 == (int)PCollectType.SlimeOR)
         {
             // Any one condition reaching its target completes the quest.
@@ -179,7 +176,7 @@ public sealed class QuestManager : Component
         if (IsTuto) return;
         NGInGameData data = NUserInfo.Ins.ingameData;
         List<QuestIngame> quests = JsonManager.Ins.QuestIngame;
-        List<int> completing = t_completing ??= new List<int>();
+        List<int> completing = State.Completing;
         for (int i = 0; i < quests.Count; i++)
         {
             QuestIngame quest = quests[i];

@@ -18,7 +18,6 @@ public sealed class ShippedSceneTests
         string dir = Path.Combine(Path.GetTempPath(), "qs-scene-" + Guid.NewGuid().ToString("N"));
         host.World.GetSystem<Storage>().Root = dir;
         host.World.GetSystem<ResourceLibrary>().AudioGenerator = static _ => null;
-        BattleServices.Current = new GameBattleServices();
         try
         {
             foreach (string table in JsonManager.TableNames) JsonManager.Ins.LoadTable(table);
