@@ -1,4 +1,6 @@
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Audio;
 

@@ -16,6 +16,8 @@ using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle;
 

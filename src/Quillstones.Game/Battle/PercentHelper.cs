@@ -1,6 +1,8 @@
 using Quillstones.Engine;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle;
 

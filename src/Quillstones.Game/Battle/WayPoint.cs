@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Battle;
 

@@ -1,4 +1,5 @@
 
+
 namespace Quillstones.Game.Profile;
 
 /// <summary>The battle in progress; lives in memory only and is replaced before every battle.</summary>

@@ -10,6 +10,7 @@ using Quillstones.Game.Lobby;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
 using Quillstones.Game.Util;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Simulation;
 

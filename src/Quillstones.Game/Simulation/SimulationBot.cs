@@ -10,6 +10,7 @@ using Quillstones.Game.Platform;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Services;
 using Quillstones.Game.Util;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Simulation;
 

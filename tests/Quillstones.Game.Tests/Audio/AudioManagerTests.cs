@@ -3,6 +3,8 @@ using Quillstones.Engine.UI;
 using Quillstones.Game.Audio;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Audio;
 

@@ -6,6 +6,8 @@ using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle;
 

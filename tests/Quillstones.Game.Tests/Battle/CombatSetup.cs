@@ -2,6 +2,8 @@ using Quillstones.Engine;
 using Quillstones.Game.Art;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Data;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle;
 

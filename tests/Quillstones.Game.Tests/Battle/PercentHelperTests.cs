@@ -1,5 +1,6 @@
 using Quillstones.Game.Battle;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Tests.Battle;
 

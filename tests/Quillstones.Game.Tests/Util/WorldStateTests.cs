@@ -18,14 +18,6 @@ namespace Quillstones.Game.Tests.Util;
 /// </summary>
 public sealed class WorldStateTests
 {
-    // These three leave the game on another branch at the same time; empty the set when it merges.
-    private static readonly HashSet<string> MovedOnAnotherBranch =
-    [
-        "Quillstones.Game.Battle.MonsterObject.s_chained",
-        "Quillstones.Game.Battle.DamageText.s_texts",
-        "Quillstones.Game.Battle.DamageTextMotion.s_nextLane",
-    ];
-
     // The engine's one ambient accessor: which world the running frame belongs to, per thread.
     private const string AmbientWorld = "Quillstones.Engine.World.t_current";
 
@@ -47,10 +39,8 @@ public sealed class WorldStateTests
     {
         List<string> found = Checked.SelectMany(a => a.GetTypes()).Where(t => !IsCompilerGenerated(t)).SelectMany(WorldOutliving).ToList();
 
-        string[] offenders = found.Where(f => f != AmbientWorld && !MovedOnAnotherBranch.Contains(f)).Order(StringComparer.Ordinal).ToArray();
-        string[] stale = MovedOnAnotherBranch.Where(f => !found.Contains(f)).Order(StringComparer.Ordinal).ToArray();
+        string[] offenders = found.Where(f => f != AmbientWorld).Order(StringComparer.Ordinal).ToArray();
         Assert.True(offenders.Length == 0, "Static fields that outlive a world (keep them in a world system): " + string.Join(", ", offenders));
-        Assert.True(stale.Length == 0, "No longer there, drop them from the tolerated set: " + string.Join(", ", stale));
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using Quillstones.Game.Audio;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Audio.Synth;
 

@@ -3,6 +3,7 @@ using Quillstones.Game.Audio;
 using Quillstones.Game.Battle.Context;
 using Quillstones.Game.Battle.Merging;
 using Quillstones.Game.Battle.Outcome;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Board;
 

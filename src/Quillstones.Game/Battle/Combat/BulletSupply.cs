@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Combat;
 

@@ -1,6 +1,8 @@
 using Quillstones.Engine;
 using Quillstones.Game.Art;
 using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Content;
 

@@ -5,6 +5,8 @@ using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Quests;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Battle.Mine;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Content;
 

@@ -2,6 +2,8 @@ using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Mine;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Content;
 

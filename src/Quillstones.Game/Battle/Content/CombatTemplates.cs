@@ -4,6 +4,8 @@ using Quillstones.Engine.UI;
 using Quillstones.Game.Art;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.TestTools;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Content;
 

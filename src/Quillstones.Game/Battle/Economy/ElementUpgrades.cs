@@ -5,6 +5,7 @@ using Quillstones.Game.Battle.Merging;
 using Quillstones.Game.Battle.Outcome;
 using Quillstones.Game.Battle.SlimePanel;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Economy;
 

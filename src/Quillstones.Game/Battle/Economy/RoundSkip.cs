@@ -6,6 +6,7 @@ using Quillstones.Game.Battle.Rounds;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Economy;
 

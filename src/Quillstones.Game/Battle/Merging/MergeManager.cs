@@ -1,5 +1,6 @@
 using Quillstones.Engine;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Merging;
 

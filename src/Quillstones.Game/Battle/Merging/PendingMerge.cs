@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Battle.Board;
 using Quillstones.Game.Battle.Context;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Merging;
 

@@ -3,6 +3,7 @@ using Quillstones.Game.Battle.Board;
 using Quillstones.Game.Battle.Context;
 using Quillstones.Game.Battle.Outcome;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Merging;
 

@@ -1,3 +1,5 @@
+using Quillstones.Game.Battle.Slimes;
+
 namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>The arithmetic of hits: criticals, elements against bosses, the freeze factor, the shield's cut and the skills' damage.</summary>

@@ -2,6 +2,7 @@ using Quillstones.Engine;
 using Quillstones.Game.Art;
 using Quillstones.Game.Data;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Monsters;
 

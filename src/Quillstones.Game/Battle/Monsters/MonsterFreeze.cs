@@ -1,4 +1,5 @@
 using Quillstones.Game.Audio;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Monsters;
 

@@ -1,5 +1,6 @@
 using Quillstones.Engine;
 using Quillstones.Game.Audio;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Monsters;
 

@@ -4,6 +4,7 @@ using Quillstones.Engine.UI;
 using Quillstones.Game.Audio;
 using Quillstones.Game.Data;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Monsters;
 

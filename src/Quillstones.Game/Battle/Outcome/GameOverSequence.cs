@@ -8,6 +8,8 @@ using Quillstones.Game.Battle.Lives;
 using Quillstones.Game.Battle.Merging;
 using Quillstones.Game.Battle.Rounds;
 using Quillstones.Game.Data;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Outcome;
 

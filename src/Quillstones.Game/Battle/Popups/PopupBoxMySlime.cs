@@ -3,6 +3,7 @@ using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Ui;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Popups;
 

@@ -1,5 +1,6 @@
 using Quillstones.Game.Battle;
 using Quillstones.Game.Ui;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Popups;
 

@@ -6,6 +6,7 @@ using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
 using Quillstones.Game.Util;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.Quests;
 

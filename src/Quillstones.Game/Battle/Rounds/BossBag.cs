@@ -1,3 +1,5 @@
+using Quillstones.Game.Battle.Monsters;
+
 namespace Quillstones.Game.Battle.Rounds;
 
 /// <summary>The bosses still to come in this cycle of five; every boss comes once before any comes again.</summary>

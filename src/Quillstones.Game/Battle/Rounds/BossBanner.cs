@@ -4,6 +4,7 @@ using Quillstones.Engine.UI;
 using Quillstones.Game.Battle.Context;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Battle.Rounds;
 

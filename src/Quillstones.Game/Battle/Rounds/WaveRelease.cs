@@ -9,6 +9,7 @@ using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Battle.Rounds;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.SlimePanel;
 

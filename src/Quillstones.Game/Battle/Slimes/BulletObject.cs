@@ -1,5 +1,6 @@
 using Quillstones.Engine;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Battle.Slimes;
 

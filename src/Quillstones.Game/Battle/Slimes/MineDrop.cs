@@ -1,3 +1,4 @@
+
 namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>How a drop of a slime on a mine slot ended.</summary>

@@ -1,3 +1,4 @@
+
 namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>The payload of one normal shot; the hit rewrites <see cref="attack"/> with the damage dealt.</summary>

@@ -1,3 +1,4 @@
+
 namespace Quillstones.Game.Battle.Slimes;
 
 /// <summary>The payload of one skill shot.</summary>

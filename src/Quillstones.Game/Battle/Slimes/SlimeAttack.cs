@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Audio;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Battle.Slimes;
 

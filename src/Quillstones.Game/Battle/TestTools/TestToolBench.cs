@@ -9,6 +9,7 @@ using Quillstones.Game.Battle.Lives;
 using Quillstones.Game.Battle.Rounds;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Battle.TestTools;
 

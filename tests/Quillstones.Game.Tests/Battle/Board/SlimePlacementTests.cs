@@ -5,6 +5,7 @@ using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Battle.Merging;
 using Quillstones.Game.Battle.Outcome;
 using Quillstones.Game.Tests.Battle.Context;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.Board;
 

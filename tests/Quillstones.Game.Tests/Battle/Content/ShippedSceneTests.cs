@@ -4,6 +4,7 @@ using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Tests.Battle.Content;
 

@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Tests.Battle.Monsters;
 

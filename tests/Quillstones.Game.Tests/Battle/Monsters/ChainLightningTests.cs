@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using static Quillstones.Game.Tests.Battle.CombatSetup;
 using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Tests.Battle.Monsters;
 

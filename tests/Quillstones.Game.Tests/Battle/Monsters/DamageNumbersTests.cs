@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillstones.Engine;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Tests.Battle.Monsters;
 

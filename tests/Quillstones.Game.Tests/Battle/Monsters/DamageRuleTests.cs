@@ -1,3 +1,6 @@
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
+
 namespace Quillstones.Game.Tests.Battle.Monsters;
 
 public sealed class DamageRuleTests

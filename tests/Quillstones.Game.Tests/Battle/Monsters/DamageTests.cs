@@ -3,6 +3,8 @@ using static Quillstones.Game.Tests.Battle.CombatSetup;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.Monsters;
 

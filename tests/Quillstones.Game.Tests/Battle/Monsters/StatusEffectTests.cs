@@ -1,6 +1,8 @@
 using Quillstones.Engine;
 using static Quillstones.Game.Tests.Battle.CombatSetup;
 using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.Monsters;
 

@@ -1,5 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Monsters;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.Monsters;
 

@@ -2,6 +2,7 @@ using Quillstones.Game.Tests.Fixtures;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Ui;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.Popups;
 

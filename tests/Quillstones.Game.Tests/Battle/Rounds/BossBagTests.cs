@@ -1,5 +1,6 @@
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Rounds;
+using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Tests.Battle.Rounds;
 

@@ -5,6 +5,7 @@ using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Ui;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.Slimes;
 

@@ -3,6 +3,7 @@ using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Merging;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.Slimes;
 

@@ -3,6 +3,7 @@ using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Mine;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.Slimes;
 

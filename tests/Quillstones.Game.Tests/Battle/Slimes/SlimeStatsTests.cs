@@ -2,6 +2,7 @@ using Quillstones.Game.Battle;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.Slimes;
 

@@ -2,6 +2,7 @@ using Quillstones.Engine;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.Slimes;
 

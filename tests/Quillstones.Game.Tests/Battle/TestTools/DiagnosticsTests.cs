@@ -4,6 +4,7 @@ using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Battle.Slimes;
 
 namespace Quillstones.Game.Tests.Battle.TestTools;
 
