@@ -5,7 +5,7 @@ using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Battle.Slimes;
 
-namespace Quillstones.Game.Tests.Battle.Slimes;
+namespace Quillstones.Game.Tests.Battle.Merging;
 
 public sealed class MergeTests
 {

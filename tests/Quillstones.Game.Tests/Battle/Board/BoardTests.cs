@@ -6,7 +6,7 @@ using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Ui;
 using Quillstones.Game.Battle.Slimes;
 
-namespace Quillstones.Game.Tests.Battle;
+namespace Quillstones.Game.Tests.Battle.Board;
 
 public sealed class BoardTests
 {

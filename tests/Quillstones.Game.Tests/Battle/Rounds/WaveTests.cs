@@ -6,7 +6,7 @@ using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Battle.Monsters;
 
-namespace Quillstones.Game.Tests.Battle;
+namespace Quillstones.Game.Tests.Battle.Rounds;
 
 public sealed class WaveTests
 {

@@ -6,7 +6,7 @@ using Quillstones.Game.Data;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Battle.Slimes;
 
-namespace Quillstones.Game.Tests.Battle.Slimes;
+namespace Quillstones.Game.Tests.Battle;
 
 /// <summary>
 /// A battle whose board the test lays out: the starting slimes are taken away, and slimes of a

@@ -5,7 +5,7 @@ using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
 
-namespace Quillstones.Game.Tests.Battle;
+namespace Quillstones.Game.Tests.Battle.Economy;
 
 public sealed class EconomyTests
 {

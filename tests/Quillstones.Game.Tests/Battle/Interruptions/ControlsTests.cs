@@ -5,7 +5,7 @@ using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
 using Quillstones.Game.Util;
 
-namespace Quillstones.Game.Tests.Battle;
+namespace Quillstones.Game.Tests.Battle.Interruptions;
 
 public sealed class ControlsTests
 {
