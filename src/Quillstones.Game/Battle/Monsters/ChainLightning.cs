@@ -6,16 +6,13 @@ namespace Quillstones.Game.Battle.Monsters;
 /// Builds a chain of lightning in a world: from the struck monster, each link goes to the nearest
 /// living monster not yet in the chain, and the next link goes on from there.
 /// </summary>
-public sealed class ChainLightning : EngineSystem
+public sealed class ChainLightning : WorldState
 {
     /// <summary>Monsters farther than this from a link are never reached by the next.</summary>
     public const float SearchDistance = 1000f;
 
     // The chain being built; chains are built one at a time, each to its end.
     private readonly List<MonsterObject> _chained = new(8);
-
-    /// <summary>Joins at the end of every phase: it does nothing per frame, and a system that joins there mid-frame shifts none that are running.</summary>
-    public override int Order => int.MaxValue;
 
     /// <summary>The chain lightning of the given world.</summary>
     public static ChainLightning Of(World world) => world.GetSystem<ChainLightning>();

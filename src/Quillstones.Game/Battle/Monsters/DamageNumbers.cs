@@ -7,16 +7,13 @@ namespace Quillstones.Game.Battle.Monsters;
 /// The damage numbers' shared state in a world: the texts made so far, one per value, and the
 /// lane the next number starts in, so numbers shown one after another stand side by side.
 /// </summary>
-public sealed class DamageNumbers : EngineSystem
+public sealed class DamageNumbers : WorldState
 {
     /// <summary>Distinct damage values whose texts are kept; a fight repeats the same few numbers.</summary>
     public const int TextCacheLimit = 4096;
 
     private readonly Dictionary<long, string> _texts = new();
     private int _nextLane;
-
-    /// <summary>Joins at the end of every phase: it does nothing per frame, and a system that joins there mid-frame shifts none that are running.</summary>
-    public override int Order => int.MaxValue;
 
     /// <summary>Horizontal offsets of the lanes, taken in turn.</summary>
     public static ReadOnlySpan<float> Lanes => [0f, -42f, 38f, -20f, 50f, -56f, 18f];
