@@ -7,6 +7,7 @@ using Quillstones.Game.Gallery;
 using Quillstones.Game.Lobby;
 using Quillstones.Game.Platform;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Services;
 using Quillstones.Game.Ui;
 
 namespace Quillstones.Game;
@@ -35,11 +36,24 @@ public static class GameContent
         profile.DeviceSystemLanguage = DeviceLanguages.Parse(world.System.DeviceLanguage);
         profile.LoadGameData();
         profile.ApplyDefaultLanguage();
+        SignIn();
         if (LanguageOf(options.Language) is { } forced) profile.UseLanguageForRun(forced);
         BattleScenes.Register(world);
         LobbyPlaceholderScene.Register(world);
 
         ApplyPatchType(world, profile);
+    }
+
+    /// <summary>
+    /// Until the login scene exists, every start opens the account service here, and a player who
+    /// never chose an account plays as the local guest: the services, achievements and cloud saves
+    /// then answer as they do after a login, and nothing signs a player out on first use.
+    /// </summary>
+    public static void SignIn()
+    {
+        GFirebase accounts = GFirebase.Ins;
+        accounts.Init();
+        if (accounts.authInfo.authType == (int)AuthType.None) accounts.LinkingAuth((int)AuthType.GuestAuth);
     }
 
     public const string PatchTypeVariable = "QUILLSTONES_PATCH_TYPE";

@@ -50,13 +50,41 @@ public sealed class NUserInfo : Singleton<NUserInfo>
 
     public void LoadGameData()
     {
+        _savesHeld = false;
         saveInfo = SaveFile.Load(out RecordFileOutcome outcome);
         saveInfo.ClampValues();
         LastLoadOutcome = outcome;
     }
 
+    // After a sign-out the record in memory is a blank stand-in until a sign-in brings the
+    // player's record back: writing it would put a default record over the progress on disk.
+    private bool _savesHeld;
+
+    /// <summary>True while saves are held after a sign-out, until a record is loaded.</summary>
+    public bool SavesHeld => _savesHeld;
+
+    /// <summary>Replaces the record with a blank one that is never written until a record is loaded.</summary>
+    public void BlankUntilLoaded()
+    {
+        saveInfo = new SaveGameInfo();
+        _savesHeld = true;
+    }
+
+    /// <summary>Takes a record loaded from elsewhere (the cloud copy) as the player's, and saves it.</summary>
+    public void UseLoadedRecord(SaveGameInfo record)
+    {
+        saveInfo = record;
+        _savesHeld = false;
+        SaveGameData();
+    }
+
     public void SaveGameData()
     {
+        if (_savesHeld)
+        {
+            World.Log.Warning("The record is not saved while signed out; it waits for the next sign-in.");
+            return;
+        }
         if (_saveBatchDepth > 0) _saveBatched = true;
         else WriteRecord(static (self, record) => self.SaveFile.Save(record));
     }
@@ -105,6 +133,7 @@ public sealed class NUserInfo : Singleton<NUserInfo>
     {
         if (--_saveBatchDepth > 0 || !_saveBatched) return;
         _saveBatched = false;
+        if (_savesHeld) return;
         WriteRecord(static (self, record) => self.SaveFile.Save(record));
     }
 

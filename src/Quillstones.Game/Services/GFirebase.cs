@@ -299,7 +299,7 @@ public sealed class GFirebase : Singleton<GFirebase>
     {
         if (Backend.CurrentUser is not null) Backend.SignOut();
         if (GameServices.IsAuthenticated) GameServices.SignOut();
-        NUserInfo.Ins.saveInfo = new SaveGameInfo();
+        NUserInfo.Ins.BlankUntilLoaded();
         if (World.Scenes.ActiveName != nameof(SceneType.Login)) World.Scenes.Load(nameof(SceneType.Login));
     }
 
@@ -309,8 +309,8 @@ public sealed class GFirebase : Singleton<GFirebase>
         authInfo.type = (int)AuthType.None;
         authInfo.deviceID = "";
         SaveAuthInfo();
-        NUserInfo.Ins.saveInfo = new SaveGameInfo();
-        NUserInfo.Ins.SaveGameData();
+        // A logout resets the local record on purpose: that write is the player's choice, held or not.
+        NUserInfo.Ins.UseLoadedRecord(new SaveGameInfo());
         GoogleSignOut();
     }
 
@@ -368,8 +368,7 @@ public sealed class GFirebase : Singleton<GFirebase>
             // Nothing (or a stray byte) in the cloud: a new account starts from a fresh record.
             SaveGameInfo record = text.Length < 2 ? new SaveGameInfo() : JsonRecords.Read<SaveGameInfo>(text);
             record.ClampValues();
-            profile.saveInfo = record;
-            profile.SaveGameData();
+            profile.UseLoadedRecord(record);
             Log.Info("NUserInfo.Ins.saveInfo :" + Json.ToJson(record));
         }
         catch (Exception e) when (e is JsonFormatException or ArgumentException or DecoderFallbackException)
