@@ -33,6 +33,8 @@ public static class GameContent
 
         // Until the login scene exists the profile is read here, so every screen sees the player's choices.
         NUserInfo profile = NUserInfo.Ins;
+        // First: a player build must not print what the profile and the account service log on their way in.
+        ApplyPatchType(world, profile);
         profile.DeviceSystemLanguage = DeviceLanguages.Parse(world.System.DeviceLanguage);
         profile.LoadGameData();
         profile.ApplyDefaultLanguage();
@@ -40,8 +42,6 @@ public static class GameContent
         if (LanguageOf(options.Language) is { } forced) profile.UseLanguageForRun(forced);
         BattleScenes.Register(world);
         LobbyPlaceholderScene.Register(world);
-
-        ApplyPatchType(world, profile);
     }
 
     /// <summary>

@@ -63,6 +63,11 @@ internal static class App
             Environment.SetEnvironmentVariable("QUILLSTONES_DATA_DIR", dataDir);
         }
 
+        string saveFolder = DataDirectory.Resolve();
+        using DataFolderLock? held = DataFolderLock.TryAcquire(saveFolder);
+        if (held is null)
+            return Fail($"The save folder '{saveFolder}' is in use by another Quillstones; close that one first, or give this one its own --data-dir.", 5);
+
         bool screenshot = cmd.Verb == LaunchVerb.Screenshot;
         var options = new DesktopOptions
         {

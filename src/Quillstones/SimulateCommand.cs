@@ -1,3 +1,4 @@
+using Quillstones.Engine;
 using Quillstones.Game;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Simulation;
@@ -18,6 +19,12 @@ internal static class SimulateCommand
             Speed = cmd.Speed,
             DataDirectory = dataDir,
         };
+        using DataFolderLock? held = dataDir is null ? null : DataFolderLock.TryAcquire(dataDir);
+        if (dataDir is not null && held is null)
+        {
+            Console.Error.WriteLine($"quillstones: the save folder '{dataDir}' is in use by another Quillstones; give simulate its own --data-dir.");
+            return 5;
+        }
         TextWriter output = Console.Out;
         try
         {
