@@ -31,6 +31,12 @@ internal static class SimulateCommand
             using var simulation = new BattleSimulation(options);
             SimulationResult result = simulation.Run(round => output.WriteLine(SimulationReport.RoundLine(round, cmd.Json)));
             output.WriteLine(SimulationReport.Summary(result, cmd.Json, cmd.WallClock));
+            if (simulation.SaveFailed)
+            {
+                output.Flush();
+                Console.Error.WriteLine($"quillstones: simulate could not save the profile to '{dataDir}'; the battle ran, but its elixir and best round were not kept.");
+                return 1;
+            }
         }
         catch (Exception e) when (Environment.GetEnvironmentVariable("QUILLSTONES_TRACE") is null)
         {

@@ -81,6 +81,9 @@ public sealed class BattleSimulation : IDisposable
 
     public ClassicModeManager Manager { get; }
 
+    /// <summary>True when the profile (best round, elixir) could not be written to the data folder.</summary>
+    public bool SaveFailed => Host.World.FindSystem<SingletonRegistry>()?.Find(typeof(NUserInfo)) is NUserInfo { SaveWriteFailing: true };
+
     /// <summary>Plays the battle to its end; each ended round goes to <paramref name="onRound"/> as it ends.</summary>
     public SimulationResult Run(Action<SimulationRound>? onRound = null, Action? onFrame = null)
     {

@@ -27,4 +27,13 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.NotNull(first);
         Assert.NotNull(second);
     }
+
+    [Fact]
+    public void AFolderWhereNoLockCanBeMadeIsNotTakenForOneInUse()
+    {
+        string file = Path.Combine(_dir.Path, "plain-file");
+        File.WriteAllText(file, "not a folder");
+        using DataFolderLock? none = DataFolderLock.TryAcquire(Path.Combine(file, "data"));
+        Assert.NotNull(none);
+    }
 }

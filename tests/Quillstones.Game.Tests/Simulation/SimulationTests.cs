@@ -94,4 +94,28 @@ public sealed class SimulationTests
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void ARunThatCannotSaveItsProfileSaysSo()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "qs-simsave-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        // A file where the game's own folder should be: no write can succeed, even for root.
+        File.WriteAllText(Path.Combine(root, "quillstones"), "not a folder");
+        try
+        {
+            using (var blocked = new BattleSimulation(new SimulationOptions { MaxRounds = 1, DataDirectory = root }))
+            {
+                blocked.Run();
+                Assert.True(blocked.SaveFailed);
+            }
+            using var fine = new BattleSimulation(new SimulationOptions { MaxRounds = 1 });
+            fine.Run();
+            Assert.False(fine.SaveFailed);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }
