@@ -85,7 +85,7 @@ public sealed class GFirebase : Singleton<GFirebase>
 
         Log.Info("AuthType : " + NameOf(authInfo.authType));
         Log.Info("AuthType : " + NameOf(authInfo.type));
-        Log.Info("DeviceID : " + authInfo.deviceID);
+        Log.Info("DeviceID : " + LogText.Outside(authInfo.deviceID));
         deviceType = (int)DeviceType.AOS;
     }
 
@@ -132,7 +132,7 @@ public sealed class GFirebase : Singleton<GFirebase>
     public void SaveAuthInfo()
     {
         Log.Info("SaveAuthInfo - AuthType : " + NameOf(authInfo.authType));
-        Log.Info("SaveAuthInfo - DeviceID : " + authInfo.deviceID);
+        Log.Info("SaveAuthInfo - DeviceID : " + LogText.Outside(authInfo.deviceID));
         AuthFile.Save(authInfo);
     }
 
@@ -238,7 +238,7 @@ public sealed class GFirebase : Singleton<GFirebase>
         {
             GameServices.Authenticate((success, message) =>
             {
-                Log.Info("Social authenticate : " + success + (message.Length > 0 ? " " + message : ""));
+                Log.Info("Social authenticate : " + success + (message.Length > 0 ? " " + LogText.Outside(message) : ""));
                 if (!success)
                 {
                     Log.Error("Social authentication failed.");
@@ -364,12 +364,12 @@ public sealed class GFirebase : Singleton<GFirebase>
         try
         {
             string text = Encoding.UTF8.GetString(data);
-            Log.Info("myDataStr : " + text);
+            Log.Info("myDataStr : " + LogText.Outside(text));
             // Nothing (or a stray byte) in the cloud: a new account starts from a fresh record.
             SaveGameInfo record = text.Length < 2 ? new SaveGameInfo() : JsonRecords.Read<SaveGameInfo>(text);
             record.ClampValues();
             profile.UseLoadedRecord(record);
-            Log.Info("NUserInfo.Ins.saveInfo :" + Json.ToJson(record));
+            Log.Info("NUserInfo.Ins.saveInfo :" + LogText.Outside(Json.ToJson(record)));
         }
         catch (Exception e) when (e is JsonFormatException or ArgumentException or DecoderFallbackException)
         {

@@ -53,7 +53,7 @@ public sealed class WebServerManager : Singleton<WebServerManager>
 
         if (result.StatusCode == 0)
         {
-            World.Log.Error("Server Request : " + result.Error);
+            World.Log.Error("Server Request : " + LogText.Outside(result.Error));
             yield break;
         }
 
