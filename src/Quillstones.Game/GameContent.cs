@@ -42,6 +42,7 @@ public static class GameContent
         if (LanguageOf(options.Language) is { } forced) profile.UseLanguageForRun(forced);
         BattleScenes.Register(world);
         LobbyPlaceholderScene.Register(world);
+        world.Scenes.Loaded += _ => SaveRecoveryNotice.ShowIfPending(world);
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Flow;
+using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Tests;
 
@@ -25,5 +27,41 @@ public sealed class GameContentTests : IDisposable
         bool internalBuild = GameContent.PatchTypeOf(Environment.GetEnvironmentVariable(GameContent.PatchTypeVariable)) == 0;
         if (internalBuild) Assert.True(log.Contains("PatchInfo type : Internal"));
         else Assert.Empty(log.Recent);
+    }
+
+    [Theory]
+    [InlineData(true, SaveRecoveryNotice.RestoredTextId)]
+    [InlineData(false, SaveRecoveryNotice.ResetTextId)]
+    public void ARecoveredSaveIsToldOnceWhenTheFirstSceneOpens(bool goodBackup, int textId)
+    {
+        string folder = Path.Combine(_dir, "quillstones");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "game.json"), "{\"foo\":1}");
+        File.WriteAllText(Path.Combine(folder, "game.json.bak"), goodBackup ? "{\"maxStage\":17}" : "torn");
+        var host = new HeadlessHost();
+        host.World.GetSystem<Storage>().Root = _dir;
+        GameContent.Register(host.World, new LaunchOptions());
+
+        host.World.Scenes.Load("Lobby");
+        host.Step(3);
+        string? told = Told();
+        host.World.Scenes.Load("Lobby");
+        host.Step(3);
+
+        Assert.Equal(Quillstones.Game.Data.JsonManager.Ins.getString(textId), told);
+        Assert.Equal(goodBackup ? 17 : 0, NUserInfo.Ins.saveInfo.maxStage);
+        Assert.Null(Told());
+    }
+
+    private static string? Told()
+    {
+        foreach (SceneObject popup in PopupBox.Ins.activePopupboxs)
+            if (popup.Exists && popup.GetComponent<PopupBoxYes>() is { } yes)
+            {
+                string text = yes.desc?.Value ?? "";
+                PopupBox.Ins.Close(popup);
+                return text;
+            }
+        return null;
     }
 }

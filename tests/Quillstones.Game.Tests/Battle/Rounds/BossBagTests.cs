@@ -1,3 +1,4 @@
+using Quillstones.Engine;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Rounds;
 using Quillstones.Game.Battle.Monsters;
@@ -9,6 +10,7 @@ public sealed class BossBagTests
     [Fact]
     public void EveryCycleOfFiveDrawsEachBossOnceWithBlackLastThenTheBagIsFullAgain()
     {
+        _ = new HeadlessHost(); // the bag draws from the game's generator of the current world
         var bag = new BossBag();
         bag.bossListInit();
         for (int cycle = 0; cycle < 4; cycle++)
