@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioDevice? _audio;
     private string? _screenshotPath;
     private long _lastTicks;
+    private bool _hadFocus;
     private int _appliedFps = -1;
     private (int X, int Y, int W, int H) _area;
 
@@ -227,8 +228,19 @@ public sealed class DesktopHost : IDisposable
         _appliedFps = fps;
     }
 
+    // A window that loses focus or is minimised is the desktop's "application in the background".
+    // Only a window that once had focus can lose it: a virtual display without a window manager
+    // never gives focus, and an unattended test run must not count as left alone.
+    private void ReadFocus()
+    {
+        bool focused = RL.IsWindowFocused();
+        if (focused) _hadFocus = true;
+        World.SetApplicationPaused(RL.IsWindowMinimized() || (_hadFocus && !focused));
+    }
+
     private void ReadInput()
     {
+        ReadFocus();
         InputState input = World.Input;
         input.BeginFrame();
         System.Numerics.Vector2 m = RL.GetMousePosition();

@@ -339,6 +339,47 @@ public sealed class World
         catch (Exception e) { ReportFailure(c, what, e); }
     }
 
+    // ---- application pause ----------------------------------------------------------------
+
+    private readonly List<IApplicationPauseHandler> _pauseHandlers = new();
+
+    /// <summary>True while the application is in the background (window unfocused or minimised).</summary>
+    public bool ApplicationPaused { get; private set; }
+
+    /// <summary>
+    /// The host reports the application going to the background (true) or coming back (false);
+    /// every active component that handles it is told, once per change.
+    /// </summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == ApplicationPaused) return;
+        ApplicationPaused = paused;
+        _pauseHandlers.Clear();
+        CollectPauseHandlers(ActiveScene.RootList);
+        CollectPauseHandlers(PersistentScene.RootList);
+        for (int i = 0; i < _pauseHandlers.Count; i++)
+        {
+            IApplicationPauseHandler handler = _pauseHandlers[i];
+            try { handler.OnApplicationPause(paused); }
+            catch (Exception e) { ReportFailure(handler, "OnApplicationPause", e); }
+        }
+        _pauseHandlers.Clear();
+    }
+
+    private void CollectPauseHandlers(List<SceneObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++) CollectPauseHandlers(objects[i]);
+    }
+
+    private void CollectPauseHandlers(SceneObject obj)
+    {
+        if (!obj.Exists || !obj.ActiveInHierarchy) return;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IApplicationPauseHandler h && components[i].IsActiveAndEnabled) _pauseHandlers.Add(h);
+        for (int c = 0; c < obj.ChildCount; c++) CollectPauseHandlers(obj.GetChild(c));
+    }
+
     // A component that throws every frame would bury the log; its first failure in each phase tells all.
     private readonly HashSet<(object Source, string Phase)> _reportedFailures = new();
 

@@ -31,6 +31,13 @@ public sealed class GameClock
         set => _scaleMillionths = value <= 0f || float.IsNaN(value) ? 0 : float.IsPositiveInfinity(value) || value > 1000f ? 1000 * ScaleUnit : (long)Math.Round(value * (double)ScaleUnit);
     }
 
+    /// <summary>
+    /// True while something covers the whole game (a full-screen advert): game time stands still
+    /// whatever the time scale, as on a phone the system suspends the game; real time goes on.
+    /// The time scale is left alone, so what the game set is what it gets back.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>True while the world runs fixed steps: frame time then reads as the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
 
@@ -71,6 +78,12 @@ public sealed class GameClock
         FrameCount++;
         UnscaledDeltaTicks = unscaledTicks;
         RealTicks += unscaledTicks;
+
+        if (Suspended)
+        {
+            DeltaTicks = 0;
+            return 0;
+        }
 
         // Keep the fraction of a tick lost to rounding so that long runs at scale 0.3 stay exact.
         long scaled = unscaledTicks * _scaleMillionths + _scaleRemainder;

@@ -28,7 +28,7 @@ namespace Quillstones.Game.Battle;
 /// Economy, Lives, Outcome, Interruptions, SlimePanel, Combat, TestTools), and the members here
 /// hand on to them.
 /// </summary>
-public sealed class ClassicModeManager : Component
+public sealed class ClassicModeManager : Component, IApplicationPauseHandler
 {
     /// <summary>Patch type of a store build (logging off, no test tools).</summary>
     public const int PatchTypeReal = TestToolBench.PatchTypeReal;

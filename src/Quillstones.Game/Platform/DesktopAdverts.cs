@@ -11,6 +11,8 @@ public sealed class DesktopAdverts : IAdvertProvider
 {
     private readonly World _world;
 
+    internal World World => _world;
+
     public DesktopAdverts(World world, ServiceFaults faults)
     {
         _world = world;

@@ -1,3 +1,5 @@
+using Quillstones.Engine;
+
 namespace Quillstones.Game.Platform;
 
 /// <summary>
@@ -68,12 +70,26 @@ public abstract class HouseFullScreenAdvert
         Opening?.Invoke();
         HouseAdvertCard card = Owner.OpenCard(kind, advert);
         Card = card;
+        // A phone suspends the game under a full-screen advert: the battle must not play itself
+        // out beneath this one either. Its own countdowns run on real time.
+        World world = Owner.World;
+        world.Clock.Suspended = true;
         card.Closed = () =>
         {
             Card = null;
+            Resume(world);
             Closed?.Invoke();
         };
         return card;
+    }
+
+    // Coming back from the advert is coming back from the background, as the battle expects it.
+    private static void Resume(World world)
+    {
+        world.Clock.Suspended = false;
+        if (world.ApplicationPaused) return;
+        world.SetApplicationPaused(true);
+        world.SetApplicationPaused(false);
     }
 
     private protected void RaiseClosed() => Closed?.Invoke();

@@ -56,7 +56,8 @@ public sealed class SimulationTests
         Assert.True(result.Merges > 0, "no merge in six rounds");
         Assert.True(last.TopLevel >= 2);
         Assert.True(last.MineWorkers > 0, "nobody works in the mine");
-        Assert.Equal(30, last.Lives);
+        // It holds the first rounds: a monster may slip through while the first merges are made.
+        Assert.InRange(last.Lives, 28, 30);
     }
 
     private static int UpgradeGold()

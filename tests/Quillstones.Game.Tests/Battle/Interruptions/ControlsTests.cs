@@ -87,6 +87,21 @@ public sealed class ControlsTests
     }
 
     [Theory]
+    [InlineData("Game", true)]
+    [InlineData("Tuto", false)]
+    public void LeavingTheWindowPausesABattleButNotTheTutorial(string scene, bool pauses)
+    {
+        using var battle = new BattleWorld(scene: scene);
+
+        battle.World.SetApplicationPaused(true);
+        battle.Host.Step();
+        battle.World.SetApplicationPaused(false);
+
+        Assert.Equal(pauses, battle.Messages.Contains("fail LoadAsset : PopupBoxPause"));
+        Assert.Equal(pauses ? 0f : 1f, battle.World.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData(0, new[] { "x2", "x1", "x2" })]
     [InlineData(1, new[] { "x2", "x3", "x1" })]
     [InlineData(2, new[] { "x2", "x3", "x4", "x1" })]
