@@ -8,9 +8,14 @@ using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Battle.Rounds;
 
-/// <summary>The banner that names a boss and its power when it walks in, for seventeen seconds.</summary>
+/// <summary>The banner that names a boss and its power when it walks in: readable for fourteen seconds, then it slides out.</summary>
 public sealed class BossBanner(BattleHost host, BattleContext context)
 {
+    public const double ShownSeconds = 14.0;
+
+    /// <summary>The length of the banner's "End" slide; it ends hidden rather than lingering as a speck.</summary>
+    public const double EndSeconds = 0.4;
+
     public SceneObject? objBossDesc;
     public Text? txBossDesc;
     public Image? imgBossIcon;
@@ -26,11 +31,11 @@ public sealed class BossBanner(BattleHost host, BattleContext context)
         }
         FillBossBanner(kind);
         SceneObject? banner = objBossDesc;
-        host.After(14.0, () =>
+        host.After(ShownSeconds, () =>
         {
             if (banner is null || !banner.Exists) return;
             banner.GetComponent<Animator>()?.Play("End");
-            host.After(3.0, () => { if (banner.Exists && banner.ActiveSelf) banner.SetActive(false); });
+            host.After(EndSeconds, () => { if (banner.Exists && banner.ActiveSelf) banner.SetActive(false); });
         });
     }
 
@@ -46,7 +51,8 @@ public sealed class BossBanner(BattleHost host, BattleContext context)
             case PBossProperty.Ice: text = tables.getString(169); icon = "UI/Boss/Ice"; break;
             case PBossProperty.Light: text = tables.getString(170); icon = "UI/Boss/Light"; break;
             case PBossProperty.Shield:
-                text = FormatText(tables.getString(171), boss.SHIELD_SKILL_COOLTIME, boss.SHIELD_SKILL_DURATION / 1000, boss.SHIELD_ATTACK_REDUCTION / 100);
+                // The shield's duration is in seconds in the table, as its cool-down is.
+                text = FormatText(tables.getString(171), boss.SHIELD_SKILL_COOLTIME, boss.SHIELD_SKILL_DURATION, boss.SHIELD_ATTACK_REDUCTION / 100);
                 icon = "UI/Boss/Shield";
                 break;
             case PBossProperty.Black:
