@@ -155,9 +155,31 @@ public sealed class LobbyManager : Component
 
     public void OnClickSetting() => PopupBox.Ins.Show(PopupBoxType.PopupBoxSetting, new PopupBoxBaseParam());
 
-    public void OnClickRank() => GFirebase.Ins.ShowLeaderboardUI(PlatformServices.Of(World).Settings.leaderboardRoundId);
+    public void OnClickRank() =>
+        WhenSignedIn(() => GFirebase.Ins.ShowLeaderboardUI(PlatformServices.Of(World).Settings.leaderboardRoundId));
 
-    public void OnClickAchive() => GFirebase.Ins.ShowAchievementUI();
+    public void OnClickAchive() => WhenSignedIn(() => GFirebase.Ins.ShowAchievementUI());
+
+    /// <summary>
+    /// The services' screens need a signed-in player: a guest is linked to the game-services
+    /// account first (keeping the record, as the guest already holds one) and sees the screen once
+    /// the link answers, rather than a press that does nothing.
+    /// </summary>
+    private void WhenSignedIn(Action show)
+    {
+        GFirebase firebase = GFirebase.Ins;
+        if (PlatformServices.Of(World).GameServices.IsAuthenticated || firebase.authInfo.authType == (int)AuthType.None)
+        {
+            show();
+            return;
+        }
+        firebase.OnLinkingAppCenter.Subscribe(linked =>
+        {
+            firebase.sOnLinkingAppCenter.Clear();
+            if (linked && Owner.Exists && !Owner.IsDestroyPending) show();
+        }).AddTo(firebase.sOnLinkingAppCenter);
+        firebase.LinkingAuth((int)AuthType.GoogleAuth);
+    }
 
     public void OnClickQuitGame()
     {
