@@ -56,6 +56,8 @@ public sealed class LobbyManager : Component
     /// <summary>The daily reset in progress; ends once the date is compared.</summary>
     public Routine? DailyReset { get; private set; }
 
+    private bool _linking;
+
     private static NUserInfo User => NUserInfo.Ins;
 
     private bool IsRealBuild => User.patchType == PatchTypeReal;
@@ -173,9 +175,13 @@ public sealed class LobbyManager : Component
             show();
             return;
         }
+        // A second press while the link runs would start another that fails and signs the first out.
+        if (_linking) return;
+        _linking = true;
         firebase.OnLinkingAppCenter.Subscribe(linked =>
         {
             firebase.sOnLinkingAppCenter.Clear();
+            _linking = false;
             if (linked && Owner.Exists && !Owner.IsDestroyPending) show();
         }).AddTo(firebase.sOnLinkingAppCenter);
         firebase.LinkingAuth((int)AuthType.GoogleAuth);

@@ -11,7 +11,7 @@ namespace Quillstones.Game.Lobby;
 /// </summary>
 public static class LobbyTestPanel
 {
-    public static readonly Vector2 PanelSize = new(640f, 780f);
+    public static readonly Vector2 PanelSize = new(640f, 650f);
 
     private const float RowHeight = 66f;
 
@@ -24,7 +24,7 @@ public static class LobbyTestPanel
         open.OnClick.Subscribe(_ => m.OnClickTestToolOpen()).AddTo(open);
         m.btTestTool = open.Owner;
 
-        Image panel = UiStyle.CreatePanel(canvas, "imgTestTool", PanelSize, new Vector2(0f, 0.5f), new Vector2(20f, 0f));
+        Image panel = UiStyle.CreatePanel(canvas, "imgTestTool", PanelSize, new Vector2(0f, 0.5f), new Vector2(20f, -40f));
         panel.Color = PanelTint.WithAlpha(0.97f);
         panel.BorderColor = PanelEdge;
         panel.RaycastTarget = true;

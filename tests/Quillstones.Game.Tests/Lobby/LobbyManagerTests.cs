@@ -147,6 +147,7 @@ public sealed class LobbyManagerTests
         Assert.Equal((int)AuthType.GuestAuth, GFirebase.Ins.authInfo.authType);
 
         lobby.Click(button);
+        lobby.Click(button);
         Assert.True(lobby.Host.StepUntil(() => SceneObject.FindByName(LocalServicesScreen.ObjectName) is not null, 5), "no screen opened");
 
         LocalServicesScreen screen = SceneObject.FindByName(LocalServicesScreen.ObjectName)!.GetComponent<LocalServicesScreen>()!;
