@@ -99,10 +99,18 @@ public sealed class LobbyManager : Component
     {
         World.Log.Info("그만하기 광고 출력");
         World.Clock.TimeScale = 1f;
+        GoogleAdsManager ads = GoogleAdsManager.Ins;
+        if (ads.bAdsWatchCheck)
+        {
+            // The manager ignores a second request and would never answer it: the shield would stay for good.
+            World.Log.Warning("An advert is already on its way; the lobby's is skipped.");
+            User.isLobbyAds = false;
+            return;
+        }
         if (objPopupBoxLoading is not { Exists: true })
             objPopupBoxLoading = PopupBox.Ins.Show(PopupBoxType.PopupBoxLoading, new PopupBoxBaseParam { canvasType = PopupCanvasType.Popup_Top });
         User.isLobbyAds = false;
-        GoogleAdsManager.Ins.WatchAdsShow(AdvertType.GameStartEnd, () =>
+        ads.WatchAdsShow(AdvertType.GameStartEnd, () =>
         {
             if (objPopupBoxLoading is { Exists: true, IsDestroyPending: false }) PopupBox.Ins.Close(objPopupBoxLoading);
             objPopupBoxLoading = null;

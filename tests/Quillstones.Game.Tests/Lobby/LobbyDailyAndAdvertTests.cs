@@ -92,4 +92,21 @@ public sealed class LobbyDailyAndAdvertTests
         lobby.Host.StepSeconds(3);
         Assert.Null(adverts.CurrentCard is { Exists: true } ? adverts.CurrentCard : null);
     }
+
+    [Fact]
+    public void WhileAnotherAdvertIsOnItsWayTheLobbyRaisesNoShieldThatCouldNeverClose()
+    {
+        using var lobby = new LobbyWorld();
+        GoogleAdsManager ads = GoogleAdsManager.Ins;
+        lobby.Host.Step();
+        ads.WatchAdsShow(AdvertType.RoundAd, null);
+        Assert.True(ads.bAdsWatchCheck);
+        lobby.User.isLobbyAds = true;
+
+        lobby.Open();
+
+        Assert.False(lobby.User.isLobbyAds);
+        Assert.Null(lobby.Open<PopupBoxLoading>());
+        Assert.Equal(1f, lobby.World.Clock.TimeScale);
+    }
 }
