@@ -16,7 +16,7 @@ namespace Quillstones.Game;
 public static class GameContent
 {
     /// <summary>The scene a normal start opens; the plain lobby until the start-up scenes exist.</summary>
-    public static string? StartScene => LobbyPlaceholderScene.Name;
+    public static string? StartScene => LobbyScene.Name;
 
     public static void Register(World world, LaunchOptions options)
     {
@@ -41,7 +41,7 @@ public static class GameContent
         SignIn();
         if (LanguageOf(options.Language) is { } forced) profile.UseLanguageForRun(forced);
         BattleScenes.Register(world);
-        LobbyPlaceholderScene.Register(world);
+        LobbyScene.Register(world);
         world.Scenes.Loaded += _ => SaveRecoveryNotice.ShowIfPending(world);
     }
 

@@ -17,6 +17,19 @@ public sealed class WebServerManager : Singleton<WebServerManager>
 
     private bool _urlSet;
 
+    /// <summary>True when the last request read a date from the server.</summary>
+    public bool LastRequestAnswered { get; private set; }
+
+    /// <summary>The device clock the day falls back on when the server cannot be asked.</summary>
+    public TimeProvider SystemClock { get; set; } = TimeProvider.System;
+
+    /// <summary>
+    /// The UTC day a daily limit counts by: the server's date when the last request answered, else
+    /// the system clock's (offline, the default build). A failure's minimum date is never a day, or
+    /// every lobby visit of an offline player would start a new one.
+    /// </summary>
+    public DateTime Today => LastRequestAnswered ? serverTime : SystemClock.GetUtcNow().UtcDateTime;
+
     /// <summary>Real seconds a request may take.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(5);
 
@@ -37,6 +50,7 @@ public sealed class WebServerManager : Singleton<WebServerManager>
     {
         string address = AddressOf(Url);
         HttpResult? result = null;
+        LastRequestAnswered = false;
         if (address.Length == 0)
         {
             result = HttpResult.Failed("no time server is set (offline)");
@@ -65,6 +79,7 @@ public sealed class WebServerManager : Singleton<WebServerManager>
             yield break;
         }
         serverTime = utc;
+        LastRequestAnswered = true;
         World.Log.Info("serverTime: " + serverTime.ToString("o", CultureInfo.InvariantCulture));
     }
 

@@ -56,7 +56,7 @@ public sealed class BattleSimulation : IDisposable
         BattleArt.Register(library);
         BattleScenes.Register(world);
         // Main on the game over screen leads here, after the elixir is paid and the profile saved.
-        LobbyPlaceholderScene.Register(world);
+        LobbyScene.Register(world);
 
         JsonManager tables = JsonManager.Ins;
         foreach (string table in JsonManager.TableNames)

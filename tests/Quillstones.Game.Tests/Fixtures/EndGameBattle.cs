@@ -26,7 +26,7 @@ internal sealed class EndGameBattle : IDisposable
         Battle = new BattleWorld(mode, scene, tables: tables, beforeStart: _ => profile?.Invoke(NUserInfo.Ins));
         ResourceLibrary lib = World.GetSystem<ResourceLibrary>();
         BattlePopupTemplates.Register(lib);
-        LobbyPlaceholderScene.Register(World);
+        LobbyScene.Register(World);
         foreach (string other in new[] { nameof(SceneType.Game), nameof(SceneType.Overload) })
             if (other != scene) World.Scenes.Register(other, _ => BattleSceneBuilder.Build(World));
         GFirebase.Ins.authInfo.authType = (int)AuthType.GuestAuth;

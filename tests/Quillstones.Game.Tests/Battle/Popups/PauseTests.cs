@@ -101,13 +101,15 @@ public sealed class PauseTests
         popup.OnClickQuit();
         game.Answer(yes: true);
 
-        Assert.Equal(lobbyAdvert, game.User.isLobbyAds);
         Assert.Equal("Lobby", game.World.ActiveScene.Name);
         Assert.Equal(SceneType.Game, LoadManager.beforeScene);
         Assert.NotSame(abandoned, game.User.ingameData);
-        Assert.Equal(1f, game.World.Clock.TimeScale);
         Assert.Equal(0, game.Owned(ResourceType.Elixir));
-        Assert.Equal(0, PopupBox.Ins.GetPopupCount());
+        // The lobby takes the flag at once and shows its advert under the waiting shield.
+        Assert.False(game.User.isLobbyAds);
+        Assert.Equal(lobbyAdvert, GoogleAdsManager.Ins.advertType == (int)AdvertType.GameStartEnd);
+        Assert.Equal(lobbyAdvert ? 0f : 1f, game.World.Clock.TimeScale);
+        Assert.Equal(lobbyAdvert ? [nameof(PopupBoxType.PopupBoxLoading) + "(Clone)"] : [], PopupBox.Ins.activePopupboxNames);
     }
 
     [Theory]
