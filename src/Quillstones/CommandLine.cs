@@ -19,6 +19,7 @@ public static class CommandLine
           quillstones screenshot --scene NAME --out FILE.png [--frames N] [--lang en|ko|ja|zh] [--size WxH] [--data-dir DIR] [--mode classic|overload] [--popup NAME[,NAME]]
           quillstones scenes         (lists the scenes --scene accepts)
           quillstones simulate [--mode classic|overload] [--seed N] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--data-dir DIR]
+          quillstones simulate --seeds A..B [--jobs N] [--mode classic|overload] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock]
           quillstones --help
         """;
 
@@ -81,7 +82,7 @@ public static class CommandLine
                         throw new CommandLineException($"--frames needs a whole number from 1 to 100000, not '{text}'.");
                     cmd = cmd with { Frames = frames };
                     break;
-                case "--seed" or "--max-rounds" or "--speed" or "--json" or "--no-wall-clock" when verb == LaunchVerb.Simulate:
+                case "--seed" or "--max-rounds" or "--speed" or "--json" or "--no-wall-clock" or "--seeds" or "--jobs" when verb == LaunchVerb.Simulate:
                     cmd = SimulateOption(cmd, arg, args, ref i, inline);
                     break;
                 default:
@@ -90,6 +91,16 @@ public static class CommandLine
                         : $"Unexpected argument '{arg}'.");
             }
         }
+
+        if (verb == LaunchVerb.Simulate && cmd.Seeds is not null)
+        {
+            if (args.Any(a => a == "--seed" || a.StartsWith("--seed=", StringComparison.Ordinal)))
+                throw new CommandLineException("--seed and --seeds exclude each other: give one seed or a range.");
+            if (cmd.DataDirectory is not null)
+                throw new CommandLineException("--seeds plays every battle in a folder of its own; leave out --data-dir.");
+        }
+        if (verb == LaunchVerb.Simulate && cmd.Jobs is not null && cmd.Seeds is null)
+            throw new CommandLineException("--jobs needs --seeds A..B.");
 
         if (verb == LaunchVerb.Screenshot)
         {
@@ -110,6 +121,20 @@ public static class CommandLine
             case "--speed":
                 string speed = OneOf(Value(args, ref i, arg, inline).ToLowerInvariant(), Speeds, arg);
                 return cmd with { Speed = speed[1] - '0' };
+            case "--seeds":
+                string range = Value(args, ref i, arg, inline);
+                int dots = range.IndexOf("..", StringComparison.Ordinal);
+                if (dots > 0
+                    && int.TryParse(range.AsSpan(0, dots), NumberStyles.None, CultureInfo.InvariantCulture, out int first)
+                    && int.TryParse(range.AsSpan(dots + 2), NumberStyles.None, CultureInfo.InvariantCulture, out int last)
+                    && first <= last && last <= 1_000_000 && last - first < 100_000)
+                    return cmd with { Seeds = (first, last) };
+                throw new CommandLineException($"--seeds needs a range A..B of at most 100000 seeds from 0 to 1000000, not '{range}'.");
+            case "--jobs":
+                string jobs = Value(args, ref i, arg, inline);
+                if (!int.TryParse(jobs, NumberStyles.None, CultureInfo.InvariantCulture, out int j) || j < 1 || j > 256)
+                    throw new CommandLineException($"--jobs needs a whole number from 1 to 256, not '{jobs}'.");
+                return cmd with { Jobs = j };
             case "--seed" or "--max-rounds":
                 string text = Value(args, ref i, arg, inline);
                 if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 1_000_000)

@@ -14,6 +14,12 @@ public sealed record LaunchCommand
     public int? Height { get; init; }
     public bool Fullscreen { get; init; }
     public int Seed { get; init; } = 1;
+
+    /// <summary>A sweep's seeds (--seeds A..B), or null for one battle.</summary>
+    public (int First, int Last)? Seeds { get; init; }
+
+    /// <summary>Battles played at once in a sweep; null for one per core.</summary>
+    public int? Jobs { get; init; }
     public int MaxRounds { get; init; }
     public int Speed { get; init; } = 4;
     public bool Json { get; init; }

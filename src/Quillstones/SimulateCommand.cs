@@ -10,6 +10,7 @@ internal static class SimulateCommand
 {
     public static int Run(LaunchCommand cmd)
     {
+        if (cmd.Seeds is { } seeds) return Sweep(cmd, seeds.First, seeds.Last);
         string? dataDir = cmd.DataDirectory is { } dir ? Path.GetFullPath(dir) : null;
         var options = new SimulationOptions
         {
@@ -37,6 +38,32 @@ internal static class SimulateCommand
                 Console.Error.WriteLine($"quillstones: simulate could not save the profile to '{dataDir}'; the battle ran, but its elixir and best round were not kept.");
                 return 1;
             }
+        }
+        catch (Exception e) when (Environment.GetEnvironmentVariable("QUILLSTONES_TRACE") is null)
+        {
+            output.Flush();
+            Console.Error.WriteLine($"quillstones: simulate failed: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+        output.Flush();
+        return 0;
+    }
+
+    // One line per battle in seed order, then the spread; the lines do not depend on --jobs.
+    private static int Sweep(LaunchCommand cmd, int first, int last)
+    {
+        var template = new SimulationOptions
+        {
+            Mode = cmd.Mode == "overload" ? PGameMode.Overload : PGameMode.Classic,
+            MaxRounds = cmd.MaxRounds,
+            Speed = cmd.Speed,
+        };
+        TextWriter output = Console.Out;
+        try
+        {
+            SweepResult sweep = SimulationSweep.Run(template, first, last, cmd.Jobs ?? Environment.ProcessorCount,
+                battle => output.WriteLine(SimulationReport.Summary(battle, cmd.Json, cmd.WallClock)));
+            output.WriteLine(sweep.Summary(cmd.Json, cmd.WallClock));
         }
         catch (Exception e) when (Environment.GetEnvironmentVariable("QUILLSTONES_TRACE") is null)
         {

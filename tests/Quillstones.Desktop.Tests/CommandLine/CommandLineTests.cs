@@ -70,6 +70,14 @@ public sealed class CommandLineTests
     [InlineData(new[] { "simulate", "--lang", "ko" }, "Unknown option '--lang' for simulate")]
     [InlineData(new[] { "simulate", "--size", "800x450" }, "Unknown option '--size' for simulate")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "simulate", "--seeds", "5..3" }, "--seeds needs a range A..B")]
+    [InlineData(new[] { "simulate", "--seeds", "1-9" }, "--seeds needs a range A..B")]
+    [InlineData(new[] { "simulate", "--seeds", "0..100000" }, "--seeds needs a range A..B")]
+    [InlineData(new[] { "simulate", "--seeds", "1..4", "--seed", "2" }, "--seed and --seeds exclude each other")]
+    [InlineData(new[] { "simulate", "--seeds", "1..4", "--data-dir", "d" }, "leave out --data-dir")]
+    [InlineData(new[] { "simulate", "--jobs", "4" }, "--jobs needs --seeds")]
+    [InlineData(new[] { "simulate", "--seeds", "1..4", "--jobs", "0" }, "--jobs needs a whole number from 1 to 256")]
+    [InlineData(new[] { "--seeds", "1..4" }, "Unknown option '--seeds'")]
     [InlineData(new[] { "simulate", "--data-dir", " " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]
     [InlineData(new[] { "--seed", "3" }, "Unknown option '--seed'")]
@@ -77,6 +85,16 @@ public sealed class CommandLineTests
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void ASweepReadsItsSeedsAndJobs()
+    {
+        LaunchCommand cmd = CommandLine.Parse(["simulate", "--seeds", "3..12", "--jobs=4", "--mode", "overload", "--no-wall-clock"]);
+        Assert.Equal((3, 12), cmd.Seeds);
+        Assert.Equal(4, cmd.Jobs);
+        Assert.Equal("overload", cmd.Mode);
+        Assert.Null(CommandLine.Parse(["simulate", "--seeds", "7..7"]).Jobs);
     }
 
     [Fact]

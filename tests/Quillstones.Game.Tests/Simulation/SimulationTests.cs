@@ -4,7 +4,6 @@ using Quillstones.Game.Simulation;
 
 namespace Quillstones.Game.Tests.Simulation;
 
-[Collection(nameof(SimulationCollection))]
 public sealed class SimulationTests
 {
     private static (List<string> Lines, SimulationResult Result) Run(int seed, int maxRounds, PGameMode mode = PGameMode.Classic, bool json = false)
