@@ -38,34 +38,12 @@ public sealed class SlimeAttack
         if (manager is null || tower.slimeInfo is not { } slime || manager.isGameOver) return;
         int range = slime.Range;
         Vector3 me = tower.Owner.Position;
-        List<SceneObject> targets = tower.targetMonster;
-        List<SceneObject> monsters = manager.monsterObjects;
-        ReadOnlySpan<Vector3> positions = manager.MonsterPositionsThisStep();
-        for (int i = 0; i < monsters.Count; i++)
-        {
-            SceneObject monster = monsters[i];
-            if (!monster.Exists) continue;
-            bool inRange = InRange(Vector3.Distance(positions[i], me), range);
-            int at = IndexOf(targets, monster);
-            if (inRange)
-            {
-                if (at < 0) targets.Add(monster);
-            }
-            else if (at >= 0)
-            {
-                targets.RemoveAt(at);
-            }
-        }
+        _rangeTargets.Update(tower.targetMonster, manager.monsterObjects, manager.MonsterPositionsThisStep(), me, range);
         if (!tower.isShoting) Shoot();
         if (!tower.isSkilling) UseSkill();
     }
 
-    private static int IndexOf(List<SceneObject> targets, SceneObject monster)
-    {
-        for (int i = 0; i < targets.Count; i++)
-            if (ReferenceEquals(targets[i], monster)) return i;
-        return -1;
-    }
+    private readonly RangeTargets _rangeTargets = new();
 
     /// <summary>Fires a shot if there is a target and starts the shot interval; without one the cycle pauses.</summary>
     public void Shoot()
