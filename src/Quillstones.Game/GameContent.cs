@@ -39,6 +39,7 @@ public static class GameContent
         SignIn();
         if (LanguageOf(options.Language) is { } forced) profile.UseLanguageForRun(forced);
         BattleScenes.Register(world);
+        Tutorial.TutoScene.Register(world);
         LobbyPlaceholderScene.Register(world);
 
         ApplyPatchType(world, profile);
