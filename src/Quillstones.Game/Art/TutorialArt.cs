@@ -12,13 +12,22 @@ public static class TutorialArt
     public const string HandPath = "UI/Tuto/Hand";
 
     /// <summary>Canvas units the frame's gold stroke stands off the control it rings.</summary>
-    public const float FrameMargin = 18f;
+    public const float FrameMargin = 6f;
+
+    /// <summary>Canvas units from the control's edge to the frame's outer rim; controls 20 units from the screen's edge keep the whole rim in sight.</summary>
+    public const float FrameReach = FrameMargin + FrameStroke + FrameRim;
+
+    /// <summary>Canvas units of soft glow round the rim, part of the picture's size.</summary>
+    public const float FrameGlow = 6f;
+
+    private const float FrameStroke = 8f;
+    private const float FrameRim = 3f;
 
     private static readonly Color Skin = Color.FromHex("#FFE6CF");
     private static readonly Color SkinShade = Color.FromHex("#F2B893");
     private static readonly Color Cuff = Color.FromHex("#5BC8F5");
     private static readonly Color CuffDeep = Color.FromHex("#1F7FB8");
-    private static readonly Color FrameGlow = Color.FromHex("#FFE27A");
+    private static readonly Color GlowColor = Color.FromHex("#FFE27A");
 
     /// <summary>The fingertip as a fraction of the hand picture, from its bottom left (a UI pivot).</summary>
     public static readonly Vector2 HandTip = new(0.36f, 0.97f);
@@ -56,15 +65,16 @@ public static class TutorialArt
     }
 
     /// <summary>
-    /// A gold frame whose inner edge lies <see cref="FrameMargin"/> outside a control of the given
-    /// size: round-ended (the circle, a ring for a square control) or with 26-unit corners (the
-    /// square), with a soft glow outside and a dark rim on both sides so it reads on any ground.
-    /// The sprite is the control's size plus 2 × (margin + 30) each way, at one pixel per unit.
+    /// A gold frame round a control of the given size, <see cref="FrameMargin"/> off its edge:
+    /// round-ended (the circle, a ring for a square control) or with rounded corners (the square),
+    /// with a dark rim on both sides so it reads on any ground and a soft glow outside. The
+    /// picture is the control's size plus 2 × (<see cref="FrameReach"/> + <see cref="FrameGlow"/>)
+    /// each way, at one pixel per canvas unit.
     /// </summary>
     public static Sprite Frame(Vector2 control, bool round)
     {
-        int w = (int)MathF.Ceiling(control.X), h = (int)MathF.Ceiling(control.Y);
-        const float pad = FrameMargin + 30f;
+        int w = Math.Max(1, (int)MathF.Ceiling(control.X)), h = Math.Max(1, (int)MathF.Ceiling(control.Y));
+        const float pad = FrameReach + FrameGlow;
         int pw = w + (int)(2f * pad), ph = h + (int)(2f * pad);
         string key = string.Create(CultureInfo.InvariantCulture, $"UI/Tuto/{(round ? "Circle" : "Square")}_{w}x{h}");
         return ArtCache.Get(key, pw, ph, pw, c => PaintFrame(c, w, h, pad, round));
@@ -72,14 +82,13 @@ public static class TutorialArt
 
     private static void PaintFrame(ArtCanvas c, float w, float h, float pad, bool round)
     {
-        const float stroke = 9f;
-        float x = pad - FrameMargin - stroke, y = pad - FrameMargin - stroke;
-        float fw = w + 2f * (FrameMargin + stroke), fh = h + 2f * (FrameMargin + stroke);
-        float radius = round ? Math.Min(fw, fh) * 0.5f : 26f + FrameMargin;
+        float x = pad - FrameMargin - FrameStroke, y = pad - FrameMargin - FrameStroke;
+        float fw = w + 2f * (FrameMargin + FrameStroke), fh = h + 2f * (FrameMargin + FrameStroke);
+        float radius = round ? Math.Min(fw, fh) * 0.5f : 18f + FrameMargin + FrameStroke;
         ArtShape outer = ArtShape.RoundRect(x, y, fw, fh, radius);
-        ArtShape inner = ArtShape.RoundRect(x + stroke, y + stroke, fw - 2f * stroke, fh - 2f * stroke, Math.Max(0f, radius - stroke));
-        c.Glow(outer.Grow(4f).Subtract(inner.Grow(-4f)), FrameGlow.WithAlpha(0.55f), 14f);
-        c.Fill(outer.Grow(3f).Subtract(inner.Grow(-3f)), ArtPalette.Outline);
+        ArtShape inner = ArtShape.RoundRect(x + FrameStroke, y + FrameStroke, fw - 2f * FrameStroke, fh - 2f * FrameStroke, Math.Max(0f, radius - FrameStroke));
+        c.Glow(outer.Grow(FrameRim).Subtract(inner.Grow(-FrameRim)), GlowColor.WithAlpha(0.6f), FrameGlow);
+        c.Fill(outer.Grow(FrameRim).Subtract(inner.Grow(-FrameRim)), ArtPalette.Outline);
         c.Fill(outer.Subtract(inner), ArtPalette.Lighter(ArtPalette.Gold, 0.35f), ArtPalette.LightDeep);
     }
 }

@@ -35,12 +35,7 @@ public sealed class TutoHighlight : Component
             return;
         }
         _target = target;
-        _targetSize = target.Rect.Size;
-        if (imgFrame is not null)
-        {
-            imgFrame.Sprite = TutorialArt.Frame(_targetSize, round);
-            imgFrame.Rect.SizeDelta = new Vector2(imgFrame.Sprite.Width, imgFrame.Sprite.Height);
-        }
+        _targetSize = Vector2.Zero;
         Owner.SetActive(true);
         Follow();
     }
@@ -61,12 +56,21 @@ public sealed class TutoHighlight : Component
         Vector2 centre = canvas.ScreenToCanvas(new Vector2(screen.X + screen.Width * 0.5f, screen.Y + screen.Height * 0.5f));
         RectTransform rect = RectTransform.Of(Owner);
         rect.AnchoredPosition = centre;
+        // A control shown in the same step has its size only after its first layout.
+        Vector2 size = target.Rect.Size;
+        if (size.X <= 0f) size = target.Rect.SizeDelta;
+        if (size != _targetSize && imgFrame is not null)
+        {
+            _targetSize = size;
+            imgFrame.Sprite = TutorialArt.Frame(size, round);
+            imgFrame.Rect.SizeDelta = new Vector2(imgFrame.Sprite.Width, imgFrame.Sprite.Height);
+        }
 
         float phase = (float)(World.Clock.RealTime % PulseSeconds / PulseSeconds);
         float wave = MathF.Sin(phase * MathF.PI * 2f);
         if (imgFrame is not null)
         {
-            float s = 1f + 0.035f * wave;
+            float s = 1f + 0.012f * wave;
             imgFrame.Owner.LocalScale = new Vector3(s, s, 1f);
         }
         if (imgHand is null) return;

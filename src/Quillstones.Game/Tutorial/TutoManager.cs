@@ -93,6 +93,12 @@ public sealed class TutoManager : Component, IBattleTuto
         OnTuto();
     }
 
+    protected override void Update()
+    {
+        // A merge called off in step 3 (a drop that missed, a tap on the board) frees its slimes again.
+        if (Tutoindex == 3 && gameManager is { isMerge: false }) _OnLockSlimes();
+    }
+
     protected override void OnDestroy() => _stepTimer?.Dispose();
 
     // ---- the script -----------------------------------------------------------------------
@@ -330,7 +336,7 @@ public sealed class TutoManager : Component, IBattleTuto
         return Tutoindex switch
         {
             2 => info is { SlimeID: Fire, Level: 1 } && !ReferenceEquals(tile, Tile(1)),
-            3 => gameManager is { } m && !m.mergeSlimes.Contains(t) && info.Level == 1 && SlimeMerge.SameFamily(info.SlimeID, Fire),
+            3 => gameManager is { } m && (!m.isMerge || !m.mergeSlimes.Contains(t)) && info.Level == 1 && SlimeMerge.SameFamily(info.SlimeID, Fire),
             7 => info is { SlimeID: Ice, Level: 1 },
             9 => ReferenceEquals(tile, tutoMergeTile),
             _ => false,
