@@ -17,6 +17,9 @@ public sealed class TutoDragHint : Component
     private const float RestSeconds = 0.5f;
     private const float Cycle = CarrySeconds + HoldSeconds + RestSeconds;
 
+    /// <summary>Canvas units a hand needs below the point it holds.</summary>
+    private const float HandRoom = 200f;
+
     public SceneObject? from;
     public SceneObject? to;
     public Image? imgGhost;
@@ -25,6 +28,7 @@ public sealed class TutoDragHint : Component
 
     private double _startTime;
     private int _shownKind;
+    private bool? _handDown;
 
     /// <summary>The drag it shows: from a slime (or the tile it stands on) to a drop target.</summary>
     public void SetPath(SceneObject start, SceneObject end)
@@ -62,7 +66,15 @@ public sealed class TutoDragHint : Component
         }
         if (imgHand is not null)
         {
-            imgHand.Rect.AnchoredPosition = at + new Vector2(0f, -18f);
+            // Near the bottom edge the hand holds the copy from above, so it stays in sight.
+            bool down = Math.Min(p0.Y, p1.Y) < HandRoom;
+            if (down != _handDown)
+            {
+                _handDown = down;
+                imgHand.Sprite = TutorialArt.Hand(down);
+                imgHand.Rect.Pivot = down ? new Vector2(TutorialArt.HandTip.X, 1f - TutorialArt.HandTip.Y) : TutorialArt.HandTip;
+            }
+            imgHand.Rect.AnchoredPosition = at + new Vector2(0f, down ? 18f : -18f);
             imgHand.Color = Color.White.WithAlpha(alpha);
         }
         for (int i = 0; i < dots.Count; i++)

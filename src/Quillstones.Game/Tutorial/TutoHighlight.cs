@@ -75,9 +75,9 @@ public sealed class TutoHighlight : Component
         }
         if (imgHand is null) return;
 
-        // The hand comes from the side with room: from above for controls in the lower half,
-        // from below otherwise, and from the left for controls at the right edge.
-        bool down = centre.Y < canvas.Size.Y * 0.5f;
+        // The hand comes from the side with room: from above for controls near the bottom edge,
+        // from below otherwise, and from the left for controls in the right half.
+        bool down = centre.Y - _targetSize.Y * 0.5f < HandSize * 1.6f;
         if (down != _handDown || imgHand.Sprite is null)
         {
             _handDown = down;

@@ -28,6 +28,7 @@ public sealed class TutoManager : Component, IBattleTuto
     public const double HighlightDelay = 0.5;
 
     public const int TapHintTextId = 32000;
+    public const int PauseCaptionTextId = 32001;
 
     private const int Fire = (int)PRandomSlimeType.Fire;
     private const int Ice = (int)PRandomSlimeType.Ice;
@@ -55,6 +56,9 @@ public sealed class TutoManager : Component, IBattleTuto
     /// <summary>The restart button of the pause picture (step 14) and the confirm button of the confirmation picture (step 15).</summary>
     public Button? btPauseRestart;
     public Button? btPopupYes;
+
+    /// <summary>The pause picture's word on its restart button, which the confirmation replaces.</summary>
+    public Text? txPauseCaption;
 
     /// <summary>
     /// The tile the merge of steps 2 and 3 happens on: the second tile unless the player chose the
@@ -178,6 +182,8 @@ public sealed class TutoManager : Component, IBattleTuto
                 });
                 break;
             case 6:
+                // Step 5 woke the first upgrade up for its lesson; now it follows the gold again.
+                m?._OnUpgradeSlimeUIReflash(1);
                 Box(5, tap: true);
                 m?.imgTowerSpawnSlime?.Play("SpawnNo", 0f);
                 imgMerge2?.SetActive(false);
@@ -221,6 +227,7 @@ public sealed class TutoManager : Component, IBattleTuto
                 objSquare?.Show(btPauseRestart);
                 break;
             case 15:
+                txPauseCaption?.Owner.SetActive(false);
                 objPopupYesNo?.SetActive(true);
                 objSquare?.Show(btPopupYes);
                 break;

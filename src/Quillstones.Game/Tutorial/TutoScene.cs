@@ -172,10 +172,26 @@ public static class TutoScene
         Volume(popup.sliderBGM, popup.txBGMVolume, save.BGMVolume);
         Volume(popup.sliderSFX, popup.txSFXVolume, save.SFXVolume);
         popup.adNativePanel?.SetActive(false);
+        if (copy!.Find("Panel") is { } panel) tuto.txPauseCaption = Caption(panel);
         Button? restart = popup.btRestart;
         OnlyPress(copy!, restart, tuto, 14);
         copy!.SetActive(true);
         return (holder, restart);
+    }
+
+    /// <summary>Where the pause popup shows its advert, the picture says what its restart button is for.</summary>
+    private static Text Caption(SceneObject panel)
+    {
+        Text caption = UiStyle.CreateText(panel, "txCaption", "", 34f);
+        caption.Rect.Place(new Vector2(0.5f, 0f), new Vector2(1000f, 170f), new Vector2(0f, 50f));
+        caption.Wrap = true;
+        caption.BestFit = true;
+        caption.MinFontSize = 30f;
+        caption.MaxFontSize = 34f;
+        caption.Color = UiStyle.GoldColor;
+        caption.RaycastTarget = false;
+        caption.Owner.AddComponent<UIGetString>().ID = TutoManager.PauseCaptionTextId;
+        return caption;
     }
 
     private static void Volume(Slider? slider, Text? label, float value)
@@ -201,6 +217,8 @@ public static class TutoScene
         popup.desc?.SetText(json.getString(PopupBoxPause.RestartQuestionTextId));
         popup.txYesName?.SetText(json.getString(ConfirmTextId));
         popup.txNoName?.SetText(json.getString(CancelTextId));
+        // Over the pause popup the dialog leaves the title to the popup beneath it.
+        popup.title?.Owner.Parent?.SetActive(false);
         OnlyPress(copy!, popup.btYes, tuto, 15);
         copy!.SetActive(true);
         return (holder, popup.btYes);
@@ -261,21 +279,22 @@ public static class TutoScene
         panel.Owner.SetActive(false);
     }
 
-    /// <summary>A tapping finger and "Tap to continue" at the box's right end.</summary>
+    /// <summary>A tapping finger beside "Tap to continue" at the box's right end.</summary>
     private static SceneObject TapHint(SceneObject box)
     {
-        RectTransform area = UiStyle.CreateRect(box, "imgTouch", new Vector2(TutoStyle.TapHintWidth, 140f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f));
-        RectTransform handRect = UiStyle.CreateRect(area.Owner, "Hand", new Vector2(56f, 70f), new Vector2(0.5f, 1f), new Vector2(0f, -2f));
+        RectTransform area = UiStyle.CreateRect(box, "imgTouch", new Vector2(TutoStyle.TapHintWidth, 130f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f));
+        RectTransform handRect = UiStyle.CreateRect(area.Owner, "Hand", new Vector2(52f, 66f), new Vector2(0f, 0.5f), new Vector2(0f, -4f));
         Image hand = handRect.Owner.AddComponent<Image>();
         hand.Sprite = TutorialArt.Hand(false);
         hand.PreserveAspect = true;
         hand.RaycastTarget = false;
         Text label = UiStyle.CreateText(area.Owner, "Label", "", 30f);
-        label.Rect.Stretch(0f, 0f, 0f, 70f);
+        label.Rect.Stretch(58f, 0f, 0f, 0f);
         label.Wrap = true;
         label.BestFit = true;
         label.MinFontSize = 30f;
         label.MaxFontSize = 30f;
+        label.LineSpacing = 1f;
         label.Color = UiStyle.GoldColor;
         label.RaycastTarget = false;
         label.Owner.AddComponent<UIGetString>().ID = TutoManager.TapHintTextId;
