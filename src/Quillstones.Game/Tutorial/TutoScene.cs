@@ -183,7 +183,8 @@ public static class TutoScene
     private static Text Caption(SceneObject panel)
     {
         Text caption = UiStyle.CreateText(panel, "txCaption", "", 34f);
-        caption.Rect.Place(new Vector2(0.5f, 0f), new Vector2(1000f, 170f), new Vector2(0f, 50f));
+        // Low enough that the hand pointing at the restart button stays clear of it.
+        caption.Rect.Place(new Vector2(0.5f, 0f), new Vector2(1000f, 120f), new Vector2(0f, 30f));
         caption.Wrap = true;
         caption.BestFit = true;
         caption.MinFontSize = 30f;

@@ -94,6 +94,12 @@ public sealed class TutoStepTests
         Assert.Same(t.Tuto.tutoSpawnTile, t.Tuto.tutoMergeTile);
         TowerObject third = SlimeOn(t.TileOf(1))!;
         Assert.True(third.isMouseDown);
+        // The hint shows the drag that is left: from that slime to the merge's tile.
+        TutoDragHint hint = t.Tuto.imgMerge2!.GetComponent<TutoDragHint>()!;
+        Assert.True(t.Tuto.imgMerge2.ActiveSelf);
+        Assert.False(t.Tuto.imgMerge1!.ActiveSelf);
+        Assert.Same(third.Owner, hint.from);
+        Assert.Same(t.Tuto.tutoSpawnTile, hint.to);
 
         t.DragSlime(third, t.Tuto.tutoSpawnTile);
         Assert.Equal(4, t.Step);
