@@ -22,9 +22,6 @@ public sealed class TutoManager : Component, IBattleTuto
     public const string ObjectName = TowerObject.TutoManagerName;
     public const int StepCount = 16;
 
-    /// <summary>String id of step 1's text; the steps' texts run on from it to 167.</summary>
-    public const int FirstTextId = 156;
-
     public const double HighlightDelay = 0.5;
 
     public const int TapHintTextId = 32000;
@@ -134,14 +131,14 @@ public sealed class TutoManager : Component, IBattleTuto
         switch (Tutoindex)
         {
             case 1:
-                Box(1, tap: false);
+                Box(156, tap: false);
                 SetGold(100, notify: true);
                 OnTutoStepReflash();
                 After(HighlightDelay, () => objCircle?.Show(btTowerSpawn));
                 break;
             case 2:
                 m?.imgTowerSpawnSlime?.Play("SpawnYes");
-                Box(2, tap: false);
+                Box(157, tap: false);
                 if (tutoSpawnTile is { } spawnTile && m is not null)
                 {
                     if (spawnTile.GetComponent<TileBuild>() is { } build) build.isBuild = false;
@@ -153,7 +150,7 @@ public sealed class TutoManager : Component, IBattleTuto
                 OnTutoStepReflash();
                 break;
             case 3:
-                Box(2, tap: false);
+                Box(157, tap: false);
                 imgMerge1?.SetActive(false);
                 ShowThirdSlimeHint();
                 isTutoMerge = true;
@@ -168,12 +165,12 @@ public sealed class TutoManager : Component, IBattleTuto
                     return;
                 }
                 OnTutoStepReflash();
-                Box(3, tap: true);
+                Box(158, tap: true);
                 imgMerge2?.SetActive(false);
                 isTutoMerge = false;
                 break;
             case 5:
-                Box(4, tap: false);
+                Box(159, tap: false);
                 Session.Gold = 0;
                 After(HighlightDelay, () =>
                 {
@@ -184,42 +181,42 @@ public sealed class TutoManager : Component, IBattleTuto
             case 6:
                 // Step 5 woke the first upgrade up for its lesson; now it follows the gold again.
                 m?._OnUpgradeSlimeUIReflash(1);
-                Box(5, tap: true);
+                Box(160, tap: true);
                 m?.imgTowerSpawnSlime?.Play("SpawnNo", 0f);
                 imgMerge2?.SetActive(false);
                 break;
             case 7:
-                Box(6, tap: false);
+                Box(161, tap: false);
                 isTutoMine = true;
                 imgMerge3?.SetActive(true);
                 OnTutoStepReflash();
                 break;
             case 8:
-                Box(7, tap: true);
+                Box(162, tap: true);
                 imgMerge3?.SetActive(false);
                 isTutoMine = false;
                 OnTutoStepReflash();
                 break;
             case 9:
-                Box(8, tap: false);
+                Box(163, tap: false);
                 imgMerge4?.SetActive(true);
                 isTutoSell = true;
                 OnTutoStepReflash();
                 break;
             case 10:
-                Box(9, tap: true);
+                Box(164, tap: true);
                 imgMerge4?.SetActive(false);
                 isTutoSell = false;
                 OnTutoStepReflash();
                 break;
             case 11:
-                Box(10, tap: true);
+                Box(165, tap: true);
                 break;
             case 12:
-                Box(11, tap: true);
+                Box(166, tap: true);
                 break;
             case 13:
-                Box(12, tap: false);
+                Box(167, tap: false);
                 After(HighlightDelay, () => objCircle?.Show(btPause));
                 break;
             case 14:
@@ -278,7 +275,7 @@ public sealed class TutoManager : Component, IBattleTuto
 
     // ---- step parts -----------------------------------------------------------------------
 
-    private void Box(int step, bool tap) => OnStringBoxOpen(true, tap, JsonManager.Ins.getString(FirstTextId + step - 1));
+    private void Box(int textId, bool tap) => OnStringBoxOpen(true, tap, JsonManager.Ins.getString(textId));
 
     private void SetGold(int gold, bool notify)
     {
