@@ -41,6 +41,7 @@ public static class GameContent
         SignIn();
         if (LanguageOf(options.Language) is { } forced) profile.UseLanguageForRun(forced);
         BattleScenes.Register(world);
+        Tutorial.TutoScene.Register(world);
         LobbyScene.Register(world);
         world.Scenes.Loaded += _ => SaveRecoveryNotice.ShowIfPending(world);
     }

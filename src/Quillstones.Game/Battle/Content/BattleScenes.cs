@@ -24,15 +24,7 @@ public static class BattleScenes
         BattleModels.Register(library);
         QuestTemplates.Register(library);
         bool warmedUp = false;
-        foreach (string name in Names)
-        {
-            string scene = name;
-            world.Scenes.Register(scene, _ =>
-            {
-                PrepareDirectStart(world, scene);
-                BattleSceneBuilder.Build(world);
-            });
-        }
+        foreach (string name in Names) RegisterScene(world, name);
         world.Scenes.Loaded += scene =>
         {
             LaunchOptions launch = LaunchSettings.Of(world);
@@ -43,6 +35,18 @@ public static class BattleScenes
             int frames = (int)(ScreenshotWarmUpSeconds * 40);
             for (int i = 0; i < frames; i++) world.Step(frame);
         };
+    }
+
+    /// <summary>Registers one battle scene; <paramref name="extend"/> adds to it once the battle is built (the tutorial's script).</summary>
+    public static void RegisterScene(World world, string scene, Action<ClassicModeManager>? extend = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(scene, _ =>
+        {
+            PrepareDirectStart(world, scene);
+            ClassicModeManager manager = BattleSceneBuilder.Build(world);
+            extend?.Invoke(manager);
+        });
     }
 
     /// <summary>
