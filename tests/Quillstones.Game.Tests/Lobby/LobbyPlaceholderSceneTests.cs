@@ -19,10 +19,11 @@ public sealed class LobbyPlaceholderSceneTests
         using var game = new EndGameBattle();
         game.User.ingameData.Round = 12;
         LoadManager.LoadScene(SceneType.Lobby, SceneType.Game);
+        game.FinishLoading();
         Assert.Equal(JsonManager.Ins.getString(LobbyPlaceholderScene.NoticeTextId), SceneObject.FindByName("txNotice")!.GetComponent<Text>()!.Value);
 
         SceneObject.FindByName(button)!.GetComponent<Button>()!.Click();
-        game.Host.Step();
+        game.FinishLoading();
 
         Assert.Equal(scene, game.World.ActiveScene.Name);
         Assert.Equal(SceneType.Lobby, LoadManager.beforeScene);

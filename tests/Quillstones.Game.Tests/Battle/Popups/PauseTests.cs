@@ -100,6 +100,7 @@ public sealed class PauseTests
 
         popup.OnClickQuit();
         game.Answer(yes: true);
+        game.FinishLoading();
 
         Assert.Equal(lobbyAdvert, game.User.isLobbyAds);
         Assert.Equal("Lobby", game.World.ActiveScene.Name);
@@ -123,7 +124,7 @@ public sealed class PauseTests
 
         popup.OnClickRestart();
         game.Answer(yes: true);
-        game.Host.Step();
+        game.FinishLoading();
 
         Assert.Equal(scene, game.World.ActiveScene.Name);
         Assert.Equal(before, LoadManager.beforeScene);
