@@ -12,6 +12,7 @@ public static class StartupArt
 {
     public const string MeadowKey = "Art/Startup/Meadow";
     public const string EmblemKey = "Art/Startup/Emblem";
+    public const string PlaqueKey = "Art/Startup/Plaque";
 
     private static readonly Color SkyTop = Color.FromHex("#5FB4EA");
     private static readonly Color SkyLow = Color.FromHex("#D8F2FF");
@@ -23,6 +24,9 @@ public static class StartupArt
     public static Sprite Meadow => ArtCache.Get(MeadowKey, 960, 540, 1920f, PaintMeadow);
 
     public static Sprite Emblem => ArtCache.Get(EmblemKey, 520, 360, 520f, PaintEmblem);
+
+    /// <summary>The emblem's stone plaque alone, for the logo that drops the slimes onto it one by one.</summary>
+    public static Sprite Plaque => ArtCache.Get(PlaqueKey, 520, 240, 520f, c => PaintPlaque(c, 10f));
 
     private static void PaintMeadow(ArtCanvas c)
     {
@@ -88,14 +92,19 @@ public static class StartupArt
     /// <summary>A raised stone plaque with three slime drops, one per element, under the title.</summary>
     private static void PaintEmblem(ArtCanvas c)
     {
-        ArtShape plaque = ArtShape.RoundRect(30f, 120f, 460f, 200f, 60f);
-        c.Glow(ArtShape.Ellipse(260f, 330f, 230f, 26f), Color.Black.WithAlpha(0.35f), 18f);
-        c.Fill(plaque.Grow(8f), ArtPalette.Outline);
-        c.Fill(plaque, ArtPalette.Lighter(ArtPalette.Stone, 0.25f), ArtPalette.Darker(ArtPalette.Stone, 0.2f));
-        c.Fill(ArtShape.RoundRect(60f, 136f, 400f, 40f, 20f), Color.White.WithAlpha(0.22f));
+        PaintPlaque(c, 120f);
         Drop(c, 130f, 150f, 1f, ArtPalette.Fire, ArtPalette.FireDeep);
         Drop(c, 260f, 120f, 1.2f, ArtPalette.Light, ArtPalette.LightDeep);
         Drop(c, 390f, 150f, 1f, ArtPalette.Ice, ArtPalette.IceDeep);
+    }
+
+    private static void PaintPlaque(ArtCanvas c, float top)
+    {
+        ArtShape plaque = ArtShape.RoundRect(30f, top, 460f, 200f, 60f);
+        c.Glow(ArtShape.Ellipse(260f, top + 210f, 230f, 26f), Color.Black.WithAlpha(0.35f), 18f);
+        c.Fill(plaque.Grow(8f), ArtPalette.Outline);
+        c.Fill(plaque, ArtPalette.Lighter(ArtPalette.Stone, 0.25f), ArtPalette.Darker(ArtPalette.Stone, 0.2f));
+        c.Fill(ArtShape.RoundRect(60f, top + 16f, 400f, 40f, 20f), Color.White.WithAlpha(0.22f));
     }
 
     private static void Drop(ArtCanvas c, float x, float baseY, float k, Color body, Color deep)
