@@ -47,17 +47,17 @@ public sealed class DebugConsole : Component
         SceneObject root = canvas.Owner;
         DebugConsole console = root.AddComponent<DebugConsole>();
 
-        Button toggle = UiStyle.CreateButton(root, "btLog", "LOG", new Vector2(132f, 64f), ButtonLook.Plain, new Vector2(0f, 1f), new Vector2(82f, -46f));
+        Button toggle = UiStyle.CreateButton(root, "btLog", "LOG", new Vector2(132f, 64f), ButtonLook.Plain, new Vector2(0f, 1f), new Vector2(20f, -20f));
         toggle.Label!.Bold = true;
         console.btToggle = toggle;
 
-        Image panel = UiStyle.CreatePanel(root, "Panel", new Vector2(1240f, 760f), new Vector2(0f, 1f), new Vector2(636f, -470f));
+        Image panel = UiStyle.CreatePanel(root, "Panel", new Vector2(1240f, 760f), new Vector2(0f, 1f), new Vector2(20f, -100f));
         panel.Color = Color.FromHex("#0F1628").WithAlpha(0.88f);
         panel.Owner.AddComponent<RectMask>();
         for (int i = 0; i < Rows; i++)
         {
             Text row = UiStyle.CreateText(panel.Owner, "Row" + i, "", 30f, TextAnchor.MiddleLeft);
-            row.Rect.Place(new Vector2(0f, 1f), new Vector2(1190f, 40f), new Vector2(620f, -34f - i * 40f));
+            row.Rect.Place(new Vector2(0f, 1f), new Vector2(1190f, 40f), new Vector2(24f, -16f - i * 40f));
             row.OutlineWidth = 0f;
             row.RichText = false;
             row.Wrap = false;

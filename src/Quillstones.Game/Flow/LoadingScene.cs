@@ -25,17 +25,17 @@ public static class LoadingScene
         SceneObject root = canvas.Owner;
         Image background = StartupBackdrop.Meadow(root);
         StartupBackdrop.Slimes(root);
-        StartupBackdrop.TitleBlock(root, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), 0.9f);
+        StartupBackdrop.TitleBlock(root, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 190f), 0.9f);
 
-        RectTransform holder = UiStyle.CreateRect(root, "LoadingBar", new Vector2(BarSize.X, 190f), new Vector2(0.5f, 0f), new Vector2(0f, 230f));
+        RectTransform holder = UiStyle.CreateRect(root, "LoadingBar", new Vector2(BarSize.X, 190f), new Vector2(0.5f, 0f), new Vector2(0f, 260f));
         Text caption = UiStyle.CreateText(holder.Owner, "txCaption", JsonManager.Ins.getString(CaptionTextId), 44f, TextAnchor.MiddleLeft);
-        caption.Rect.Place(new Vector2(0f, 1f), new Vector2(BarSize.X * 0.7f, 64f), new Vector2(BarSize.X * 0.35f, -32f));
+        caption.Rect.Place(new Vector2(0f, 1f), new Vector2(BarSize.X * 0.7f, 64f), new Vector2(16f, 0f));
         caption.Bold = true;
         caption.OutlineWidth = 4f;
         caption.OutlineColor = ArtPalette.Outline;
         caption.Owner.AddComponent<LoadingCaption>();
         Text percent = UiStyle.CreateText(holder.Owner, "Loading_Text", "0%", 44f, TextAnchor.MiddleRight);
-        percent.Rect.Place(new Vector2(1f, 1f), new Vector2(260f, 64f), new Vector2(-130f, -32f));
+        percent.Rect.Place(new Vector2(1f, 1f), new Vector2(260f, 64f), new Vector2(-16f, 0f));
         percent.Color = UiStyle.GoldColor;
         percent.Bold = true;
         percent.OutlineWidth = 4f;

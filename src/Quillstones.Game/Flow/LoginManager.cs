@@ -286,6 +286,8 @@ public sealed class LoginManager : Component
         ShowScroll(objScrollViewEng2, !korean);
         if (first is not null && terms is not null) first.Value = Lines(JsonManager.TextOf(terms, language));
         if (second is not null && privacy is not null) second.Value = Lines(JsonManager.TextOf(privacy, language));
+        Headline(first);
+        Headline(second);
         if (txAgreeTitle is not null) txAgreeTitle.Value = korean ? "이용약관 동의" : "TERMS OF SERVICE";
         if (txAgreeBtText is not null) txAgreeBtText.Value = texts.getString(AgreeTextId);
         SetDesc("");
@@ -298,6 +300,17 @@ public sealed class LoginManager : Component
         for (int i = 0; i < rows.Count; i++)
             if (rows[i].ID == id) return rows[i];
         return null;
+    }
+
+    // The first line of a terms text is its heading.
+    private static void Headline(Text? text)
+    {
+        if (text is null) return;
+        string value = text.Value;
+        int cut = value.IndexOf('\n');
+        if (cut <= 0) return;
+        text.RichText = true;
+        text.Value = "<color=#FFD84A>" + value[..cut] + "</color>" + value[cut..];
     }
 
     private static string Lines(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);

@@ -10,7 +10,7 @@ namespace Quillstones.Game.Flow;
 public static class LoginScene
 {
     public static readonly Vector2 TermsPanelSize = new(1680f, 960f);
-    public static readonly Vector2 TermsViewSize = new(780f, 650f);
+    public static readonly Vector2 TermsViewSize = new(780f, 600f);
 
     /// <param name="randomDraw">One draw of the game's generator with a bound: start-up advances it by the clock's second.</param>
     public static void Register(World world, Func<uint, uint> randomDraw)
@@ -26,7 +26,7 @@ public static class LoginScene
         StartupBackdrop.Meadow(root);
         StartupBackdrop.Slimes(root);
 
-        RectTransform title = StartupBackdrop.TitleBlock(root, "animTitle", Vector2.Half, new Vector2(0f, 160f));
+        RectTransform title = StartupBackdrop.TitleBlock(root, "animTitle", Vector2.Half, new Vector2(0f, 190f));
         TitleDrop drop = title.Owner.AddComponent<TitleDrop>();
         SceneObject emblem = title.Owner.GetChild(0);
         UIImageTranslation logo = emblem.AddComponent<UIImageTranslation>();
@@ -45,6 +45,8 @@ public static class LoginScene
         Button guest = UiStyle.CreateButton(group.Owner, "btAuthGuest", "", new Vector2(620f, 120f), ButtonLook.Normal, Vector2.Half, new Vector2(330f, 0f));
         google.Owner.AddComponent<UIAnimationController>();
         guest.Owner.AddComponent<UIAnimationController>();
+        // Shown by the login when it needs them; never for the first frame.
+        group.Owner.SetActive(false);
 
         LoginManager manager = root.AddComponent<LoginManager>();
         manager.txLoginDesc = desc;
@@ -62,16 +64,17 @@ public static class LoginScene
         RectTransform tos = RectTransform.Create("objToS", root).Stretch();
         UiStyle.CreateShade(tos.Owner);
         Image panel = UiStyle.CreatePanel(tos.Owner, "Panel", TermsPanelSize, Vector2.Half, new Vector2(0f, -20f));
-        Text heading = UiStyle.CreateTitleRibbon(panel.Owner, "txAgreeTitle", new Vector2(720f, 100f), new Vector2(0.5f, 1f), new Vector2(0f, 0f), 52f);
+        Text heading = UiStyle.CreateTitleRibbon(panel.Owner, "txAgreeTitle", new Vector2(720f, 100f), new Vector2(0.5f, 1f), new Vector2(0f, 44f), 52f);
 
-        float left = -(TermsViewSize.X * 0.5f + 20f), right = -left, y = 10f;
+        float left = -(TermsViewSize.X * 0.5f + 20f), right = -left, y = 50f;
         manager.objScrollViewKor1 = TermsView(panel.Owner, "objScrollViewKor1", left, y);
         manager.objScrollViewEng1 = TermsView(panel.Owner, "objScrollViewEng1", left, y);
         manager.objScrollViewKor2 = TermsView(panel.Owner, "objScrollViewKor2", right, y);
         manager.objScrollViewEng2 = TermsView(panel.Owner, "objScrollViewEng2", right, y);
 
-        Button agree = UiStyle.CreateButton(panel.Owner, "btAgree", "", new Vector2(600f, 116f), ButtonLook.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 96f));
+        Button agree = UiStyle.CreateButton(panel.Owner, "btAgree", "", new Vector2(600f, 116f), ButtonLook.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 60f));
         agree.Owner.AddComponent<UIAnimationController>();
+        tos.Owner.SetActive(false);
         manager.objToS = tos.Owner;
         manager.btAgree = agree;
         manager.txAgreeBtText = agree.Label;

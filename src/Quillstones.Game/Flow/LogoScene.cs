@@ -20,7 +20,7 @@ public static class LogoScene
         StartupBackdrop.Meadow(root);
 
         RectTransform stage = UiStyle.CreateRect(root, "Stage", new Vector2(1000f, 640f), Vector2.Half, new Vector2(0f, 40f));
-        Image plaque = UiStyle.CreateRect(stage.Owner, "Plaque", new Vector2(780f, 360f), Vector2.Half, new Vector2(0f, 40f)).Owner.AddComponent<Image>();
+        Image plaque = UiStyle.CreateRect(stage.Owner, "Plaque", new Vector2(780f, 420f), Vector2.Half, new Vector2(0f, 10f)).Owner.AddComponent<Image>();
         plaque.Sprite = StartupArt.Plaque;
         plaque.RaycastTarget = false;
         (int Id, float X, float Size)[] drops = [(1, -200f, 200f), (3, 0f, 240f), (2, 200f, 200f)];
@@ -49,7 +49,7 @@ public static class LogoScene
         shade.RaycastTarget = false;
 
         Text version = UiStyle.CreateText(root, "txVersion", "", 30f, TextAnchor.MiddleRight);
-        version.Rect.Place(new Vector2(1f, 0f), new Vector2(700f, 50f), new Vector2(-380f, 40f));
+        version.Rect.Place(new Vector2(1f, 0f), new Vector2(700f, 50f), new Vector2(-30f, 24f));
         version.OutlineWidth = 3f;
         version.OutlineColor = ArtPalette.Outline;
 

@@ -23,10 +23,10 @@ public static class StartupArt
 
     public static Sprite Meadow => ArtCache.Get(MeadowKey, 960, 540, 1920f, PaintMeadow);
 
-    public static Sprite Emblem => ArtCache.Get(EmblemKey, 520, 360, 520f, PaintEmblem);
+    public static Sprite Emblem => ArtCache.Get(EmblemKey, 520, 420, 520f, PaintEmblem);
 
     /// <summary>The emblem's stone plaque alone, for the logo that drops the slimes onto it one by one.</summary>
-    public static Sprite Plaque => ArtCache.Get(PlaqueKey, 520, 240, 520f, c => PaintPlaque(c, 10f));
+    public static Sprite Plaque => ArtCache.Get(PlaqueKey, 520, 280, 520f, c => PaintPlaque(c, 10f));
 
     private static void PaintMeadow(ArtCanvas c)
     {
@@ -92,10 +92,10 @@ public static class StartupArt
     /// <summary>A raised stone plaque with three slime drops, one per element, under the title.</summary>
     private static void PaintEmblem(ArtCanvas c)
     {
-        PaintPlaque(c, 120f);
-        Drop(c, 130f, 150f, 1f, ArtPalette.Fire, ArtPalette.FireDeep);
-        Drop(c, 260f, 120f, 1.2f, ArtPalette.Light, ArtPalette.LightDeep);
-        Drop(c, 390f, 150f, 1f, ArtPalette.Ice, ArtPalette.IceDeep);
+        PaintPlaque(c, 160f);
+        Drop(c, 130f, 190f, 1f, ArtPalette.Fire, ArtPalette.FireDeep);
+        Drop(c, 260f, 166f, 1.2f, ArtPalette.Light, ArtPalette.LightDeep);
+        Drop(c, 390f, 190f, 1f, ArtPalette.Ice, ArtPalette.IceDeep);
     }
 
     private static void PaintPlaque(ArtCanvas c, float top)

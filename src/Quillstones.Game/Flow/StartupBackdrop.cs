@@ -21,10 +21,10 @@ public static class StartupBackdrop
     /// <summary>Slimes of every element idling on the near hill, out of the way of the centre.</summary>
     public static void Slimes(SceneObject root)
     {
-        Slime(root, 1, 3, new Vector2(0.1f, 0f), new Vector2(0f, 150f), 200f, 0f);
-        Slime(root, 102, 4, new Vector2(0.23f, 0f), new Vector2(0f, 100f), 230f, 0.35f);
-        Slime(root, 3, 2, new Vector2(0.77f, 0f), new Vector2(0f, 110f), 180f, 0.6f);
-        Slime(root, 2, 3, new Vector2(0.9f, 0f), new Vector2(0f, 160f), 210f, 0.15f);
+        Slime(root, 1, 3, new Vector2(0.07f, 0f), new Vector2(0f, 60f), 190f, 0f);
+        Slime(root, 102, 4, new Vector2(0.19f, 0f), new Vector2(0f, 24f), 210f, 0.35f);
+        Slime(root, 3, 2, new Vector2(0.81f, 0f), new Vector2(0f, 30f), 170f, 0.6f);
+        Slime(root, 2, 3, new Vector2(0.93f, 0f), new Vector2(0f, 64f), 190f, 0.15f);
     }
 
     private static void Slime(SceneObject root, int id, int level, Vector2 anchor, Vector2 position, float size, float phase)
@@ -38,18 +38,18 @@ public static class StartupBackdrop
         HoppingSlime hop = rt.Owner.AddComponent<HoppingSlime>();
         hop.phase = phase;
         hop.period = 1.0f + phase * 0.4f;
-        hop.height = size * 0.22f;
+        hop.height = size * 0.18f;
     }
 
     /// <summary>The title emblem with the game's name across it.</summary>
     public static RectTransform TitleBlock(SceneObject root, string name, Vector2 anchor, Vector2 position, float scale = 1f)
     {
-        RectTransform block = UiStyle.CreateRect(root, name, new Vector2(900f, 420f) * scale, anchor, position);
-        Image emblem = UiStyle.CreateRect(block.Owner, "Emblem", new Vector2(520f, 360f) * scale, new Vector2(0.5f, 1f), new Vector2(0f, -180f * scale)).Owner.AddComponent<Image>();
+        RectTransform block = UiStyle.CreateRect(root, name, new Vector2(900f, 520f) * scale, anchor, position);
+        Image emblem = UiStyle.CreateRect(block.Owner, "Emblem", new Vector2(520f, 420f) * scale, new Vector2(0.5f, 1f), Vector2.Zero).Owner.AddComponent<Image>();
         emblem.Sprite = StartupArt.Emblem;
         emblem.RaycastTarget = false;
         Text title = UiStyle.CreateText(block.Owner, "TitleText", Title, 130f * scale);
-        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(900f, 170f) * scale, new Vector2(0f, 40f * scale));
+        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(900f, 170f) * scale, new Vector2(0f, 0f));
         title.Color = UiStyle.GoldColor;
         title.Bold = true;
         title.OutlineWidth = 6f * scale;
