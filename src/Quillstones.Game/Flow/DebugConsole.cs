@@ -47,12 +47,12 @@ public sealed class DebugConsole : Component
         SceneObject root = canvas.Owner;
         DebugConsole console = root.AddComponent<DebugConsole>();
 
-        Button toggle = UiStyle.CreateButton(root, "btLog", "LOG", new Vector2(132f, 64f), ButtonLook.Plain, new Vector2(0f, 1f), new Vector2(20f, -20f));
+        Button toggle = UiStyle.CreateButton(root, "btLog", "LOG", new Vector2(132f, 64f), ButtonLook.Plain, new Vector2(0f, 1f), new Vector2(20f, -560f));
         toggle.Label!.Bold = true;
         console.btToggle = toggle;
 
-        Image panel = UiStyle.CreatePanel(root, "Panel", new Vector2(1240f, 760f), new Vector2(0f, 1f), new Vector2(20f, -100f));
-        panel.Color = Color.FromHex("#0F1628").WithAlpha(0.88f);
+        Image panel = UiStyle.CreatePanel(root, "Panel", new Vector2(1240f, 760f), new Vector2(0f, 1f), new Vector2(170f, -100f));
+        panel.Color = Color.FromHex("#0F1628").WithAlpha(0.96f);
         panel.Owner.AddComponent<RectMask>();
         for (int i = 0; i < Rows; i++)
         {

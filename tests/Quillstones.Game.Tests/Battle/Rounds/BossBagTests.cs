@@ -1,3 +1,4 @@
+using Quillstones.Engine;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Rounds;
 using Quillstones.Game.Battle.Monsters;
@@ -9,6 +10,8 @@ public sealed class BossBagTests
     [Fact]
     public void EveryCycleOfFiveDrawsEachBossOnceWithBlackLastThenTheBagIsFullAgain()
     {
+        // The draws use the generator of the running world: the test brings its own.
+        _ = new HeadlessHost();
         var bag = new BossBag();
         bag.bossListInit();
         for (int cycle = 0; cycle < 4; cycle++)
