@@ -222,6 +222,13 @@ public sealed class LoginManager : Component
         objAcoountGroup?.SetActive(false);
         World.Log.Info("OnLoginSuccess");
         GFirebase accounts = GFirebase.Ins;
+        // A guest chosen after a game-services attempt signed out plays on the record in the
+        // local file; the blank stand-in left by the sign-out would never be saved.
+        if (accounts.authInfo.authType == (int)AuthType.GuestAuth && NUserInfo.Ins.SavesHeld)
+        {
+            NUserInfo.Ins.LoadGameData();
+            ApplyRunLanguage();
+        }
         if (!_cloudWatched)
         {
             _cloudWatched = true;

@@ -183,6 +183,11 @@ public sealed class LoginFlowTests
         Assert.Equal(1, flow.GameServices.SignInRequests);
         Assert.Null(flow.Open<PopupBoxYes>());
         Assert.True(flow.TermsShown);
+
+        flow.Login.btAgree!.Click();
+        Assert.False(flow.User.SavesHeld);
+        Assert.Contains("\"isToSAgree\":1", File.ReadAllText(flow.SavePath));
+        Assert.True(flow.StepUntilScene(nameof(SceneType.Lobby), 1));
     }
 
     [Theory]
