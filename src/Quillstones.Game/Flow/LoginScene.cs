@@ -35,12 +35,12 @@ public static class LoginScene
             logo.uiImageTranslates.Add(new UIImageTranslate { language = (int)language, sptImg = StartupArt.Emblem });
 
         Text desc = UiStyle.CreateText(root, "txLoginDesc", "", 44f);
-        desc.Rect.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 70f), new Vector2(0f, 200f));
+        desc.Rect.Place(new Vector2(0.5f, 0f), new Vector2(960f, 70f), new Vector2(0f, 190f));
         desc.Bold = true;
         desc.OutlineWidth = 4f;
         desc.OutlineColor = ArtPalette.Outline;
 
-        RectTransform group = UiStyle.CreateRect(root, "objAcoountGroup", new Vector2(1320f, 130f), new Vector2(0.5f, 0f), new Vector2(0f, 330f));
+        RectTransform group = UiStyle.CreateRect(root, "objAcoountGroup", new Vector2(1320f, 130f), new Vector2(0.5f, 0f), new Vector2(0f, 296f));
         Button google = UiStyle.CreateButton(group.Owner, "btAuthGoogle", "", new Vector2(620f, 120f), ButtonLook.Primary, Vector2.Half, new Vector2(-330f, 0f));
         Button guest = UiStyle.CreateButton(group.Owner, "btAuthGuest", "", new Vector2(620f, 120f), ButtonLook.Normal, Vector2.Half, new Vector2(330f, 0f));
         google.Owner.AddComponent<UIAnimationController>();

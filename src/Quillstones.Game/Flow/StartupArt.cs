@@ -101,7 +101,7 @@ public static class StartupArt
     private static void PaintPlaque(ArtCanvas c, float top)
     {
         ArtShape plaque = ArtShape.RoundRect(30f, top, 460f, 200f, 60f);
-        c.Glow(ArtShape.Ellipse(260f, top + 210f, 230f, 26f), Color.Black.WithAlpha(0.35f), 18f);
+        c.Glow(ArtShape.Ellipse(260f, top + 206f, 196f, 20f), Color.Black.WithAlpha(0.3f), 16f);
         c.Fill(plaque.Grow(8f), ArtPalette.Outline);
         c.Fill(plaque, ArtPalette.Lighter(ArtPalette.Stone, 0.25f), ArtPalette.Darker(ArtPalette.Stone, 0.2f));
         c.Fill(ArtShape.RoundRect(60f, top + 16f, 400f, 40f, 20f), Color.White.WithAlpha(0.22f));
