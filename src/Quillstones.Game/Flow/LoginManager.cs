@@ -195,6 +195,8 @@ public sealed class LoginManager : Component
 
         World.Log.Info(AuthInvalid);
         if (isReLogin) ShowClosingDialog();
+        // Whatever account failed, the player can try again or go on as the guest.
+        else if (!_loggedIn) ShowAccountGroup();
         if (_fromStoredGoogle)
         {
             if (string.IsNullOrEmpty(accounts.authInfo.deviceID)) SetDesc(AuthInvalid);

@@ -89,21 +89,34 @@ public sealed class LoginFlowTests
     }
 
     [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 8)]
-    public void AnAgreedProfileGetsTheDefaultHotKeysWhenItHasNoneOrLacksPause(bool empty, int keptBefore)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAgreedProfileGetsTheDefaultHotKeysWhenItHasNoneOrLacksPause(bool empty)
     {
         using var flow = new StartupFlow();
         flow.Returning(AuthType.GuestAuth, agreed: true);
         flow.User.saveInfo.hotKeys.Clear();
         if (!empty) flow.User.saveInfo.hotKeys.Add(new NGHotKey((int)HotkeyAction.Skip, 'z'));
         flow.User.SaveGameData();
-        Assert.Equal(empty ? 0 : 1, flow.User.saveInfo.hotKeys.Count);
         flow.Open(LoginManager.SceneName);
 
         Assert.True(flow.StepUntilScene(nameof(SceneType.Lobby)));
         Assert.Equal(NGHotKey.Defaults().Select(k => (k.keyType, k.keyCode)), flow.User.saveInfo.hotKeys.Select(k => (k.keyType, k.keyCode)));
-        Assert.True(keptBefore >= 0);
+        Assert.Contains("{\"keyType\":8,\"keyCode\":112}", File.ReadAllText(flow.SavePath));
+    }
+
+    [Fact]
+    public void AReturningPlayerWhoseSignInIsRefusedIsOfferedTheAccountsAgain()
+    {
+        using var flow = new StartupFlow(faults: f => f.SignInFails = true);
+        flow.Returning(AuthType.GoogleAuth, agreed: true);
+        flow.Open(LoginManager.SceneName);
+        Assert.True(flow.Host.StepUntil(() => flow.LogCount(LoginManager.AuthInvalid) == 1, 20));
+        Assert.True(flow.Login!.objAcoountGroup!.ActiveSelf);
+
+        flow.Login.btAuthGuest!.Click();
+        Assert.True(flow.StepUntilScene(nameof(SceneType.Lobby), 2));
+        Assert.Equal((int)AuthType.GuestAuth, GFirebase.Ins.authInfo.authType);
     }
 
     [Fact]
