@@ -167,7 +167,16 @@ public sealed class LoginManager : Component
     {
         _linking = true;
         RefreshAccountButtons();
+        NUserInfo profile = NUserInfo.Ins;
+        SaveGameInfo before = profile.saveInfo;
         GFirebase.Ins.LinkingAuth((int)type);
+        // A sign-out on the way leaves a blank record until the account's own arrives; meanwhile
+        // the login goes on speaking the language it has been showing.
+        if (!ReferenceEquals(before, profile.saveInfo) && profile.saveInfo.Language == (int)PLanguage.None)
+        {
+            profile.saveInfo.Language = before.Language;
+            ApplyRunLanguage();
+        }
     }
 
     /// <summary>The account group's buttons: the local game-services account or the guest.</summary>

@@ -160,7 +160,7 @@ public sealed class LoginFlowTests
     [Fact]
     public void AFailedSignInIsRetriedTenSecondsLaterAndASecondFailureOffersOnlyToQuit()
     {
-        using var flow = new StartupFlow(faults: f => f.SignInFails = true);
+        using var flow = new StartupFlow("ja", faults: f => f.SignInFails = true);
         flow.Open(LoginManager.SceneName);
         Assert.True(flow.Host.StepUntil(() => flow.LogCount(LoginManager.AuthInvalid) == 1, 20));
         Assert.Null(flow.Open<PopupBoxYes>());
@@ -172,7 +172,8 @@ public sealed class LoginFlowTests
         Assert.Equal(2, flow.GameServices.SignInRequests);
         flow.Host.Step();
         PopupBoxYes dialog = flow.Open<PopupBoxYes>()!;
-        Assert.Equal(JsonManager.Ins.getString(LoginManager.FailedSignInTextId), dialog.desc!.Value);
+        Assert.Equal("ログインに失敗しました。\nゲームを再起動してください。", dialog.desc!.Value);
+        Assert.Equal("終了", dialog.btYesName!.Value);
         Assert.False(flow.World.QuitRequested);
 
         dialog.btYes!.Click();
