@@ -1,5 +1,6 @@
 using Quillstones.Engine;
 using Quillstones.Game.Art;
+using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Flow;
@@ -15,14 +16,20 @@ namespace Quillstones.Game;
 /// <summary>The game's single entry point for a host: registers its content and scenes and keeps the launch options.</summary>
 public static class GameContent
 {
-    /// <summary>The scene a normal start opens; the plain lobby until the start-up scenes exist.</summary>
-    public static string? StartScene => LobbyScene.Name;
+    /// <summary>The scene a normal start opens: the logo, then the login and the lobby.</summary>
+    public static string? StartScene => LogoManager.SceneName;
+
+    public const string PatchTypeVariable = PatchInfo.PatchTypeVariable;
 
     public static void Register(World world, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
         world.GetSystem<LaunchSettings>().Options = options;
         world.MakeCurrent();
+        // A player build is quiet from its first line, whichever scene it starts in.
+        PatchType patch = PatchInfo.Resolve(world);
+        if (patch == PatchType.Real) world.Log.Enabled = false;
 
         ResourceLibrary lib = world.GetSystem<ResourceLibrary>();
         PopupTemplates.Register(lib);
@@ -30,26 +37,39 @@ public static class GameContent
         BattleArt.Register(lib);
         UiGalleryScene.Register(world);
         ArtGalleryScene.Register(world);
+        LogoScene.Register(world);
+        LoginScene.Register(world, PercentHelper.random);
+        LoadingScene.Register(world);
 
-        // Until the login scene exists the profile is read here, so every screen sees the player's choices.
         NUserInfo profile = NUserInfo.Ins;
-        // First: a player build must not print what the profile and the account service log on their way in.
-        ApplyPatchType(world, profile);
-        profile.DeviceSystemLanguage = DeviceLanguages.Parse(world.System.DeviceLanguage);
-        profile.LoadGameData();
-        profile.ApplyDefaultLanguage();
-        SignIn();
-        if (LanguageOf(options.Language) is { } forced) profile.UseLanguageForRun(forced);
+        if (StartsThroughLogin(options.Scene))
+        {
+            // The logo and the login read the device, the save and the account themselves.
+            profile.patchType = (int)patch;
+        }
+        else
+        {
+            // A development start skips the login, yet every screen still shows the player's own profile.
+            profile.DeviceSystemLanguage = DeviceLanguages.Parse(world.System.DeviceLanguage);
+            profile.LoadGameData();
+            profile.ApplyDefaultLanguage();
+            SignIn();
+            if (LanguageOf(options.Language) is { } forced) profile.UseLanguageForRun(forced);
+            PatchInfo.Apply(world, patch);
+        }
         BattleScenes.Register(world);
         Tutorial.TutoScene.Register(world);
         LobbyScene.Register(world);
         world.Scenes.Loaded += _ => SaveRecoveryNotice.ShowIfPending(world);
     }
 
+    /// <summary>True for the plain start and for starts in the logo or login scene, which run the login themselves.</summary>
+    public static bool StartsThroughLogin(string? scene) => scene is null or LogoManager.SceneName or LoginManager.SceneName;
+
     /// <summary>
-    /// Until the login scene exists, every start opens the account service here, and a player who
-    /// never chose an account plays as the local guest: the services, achievements and cloud saves
-    /// then answer as they do after a login, and nothing signs a player out on first use.
+    /// Starts outside the login open the account service here, and a player who never chose an
+    /// account plays as the local guest: the services, achievements and cloud saves then answer as
+    /// they do after a login, and nothing signs a player out on first use.
     /// </summary>
     public static void SignIn()
     {
@@ -58,34 +78,9 @@ public static class GameContent
         if (accounts.authInfo.authType == (int)AuthType.None) accounts.LinkingAuth((int)AuthType.GuestAuth);
     }
 
-    public const string PatchTypeVariable = "QUILLSTONES_PATCH_TYPE";
-
-    /// <summary>The build kind from the settings, or from $QUILLSTONES_PATCH_TYPE ("internal"/"0", "real"/"1") for development.</summary>
-    private static void ApplyPatchType(World world, NUserInfo profile)
-    {
-        int patch = PlatformServices.Of(world).Settings.patchType;
-        if (PatchTypeOf(Environment.GetEnvironmentVariable(PatchTypeVariable)) is int forced) patch = forced;
-        // Players get a quiet build: the log goes off before the line, so a player build prints nothing.
-        if (patch == 1) world.Log.Enabled = false;
-        profile.patchType = patch;
-        world.Log.Info("PatchInfo type : " + (patch == 1 ? "Real" : "Internal"));
-    }
-
     /// <summary>The build kind a $QUILLSTONES_PATCH_TYPE value names (0 internal, 1 real), or null for none or an unknown one.</summary>
-    public static int? PatchTypeOf(string? value) => value?.Trim().ToLowerInvariant() switch
-    {
-        "0" or "internal" => 0,
-        "1" or "real" => 1,
-        _ => null,
-    };
+    public static int? PatchTypeOf(string? value) => PatchInfo.PatchTypeOf(value);
 
     /// <summary>The interface language of a command-line code, or null for none or an unknown one.</summary>
-    public static PLanguage? LanguageOf(string? code) => code?.ToLowerInvariant() switch
-    {
-        "ko" => PLanguage.Korea,
-        "en" => PLanguage.English,
-        "ja" => PLanguage.Japan,
-        "zh" => PLanguage.Chinese,
-        _ => null,
-    };
+    public static PLanguage? LanguageOf(string? code) => LanguageCodes.Of(code);
 }

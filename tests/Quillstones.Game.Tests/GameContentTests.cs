@@ -40,7 +40,8 @@ public sealed class GameContentTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "game.json.bak"), goodBackup ? "{\"maxStage\":17}" : "torn");
         var host = new HeadlessHost();
         host.World.GetSystem<Storage>().Root = _dir;
-        GameContent.Register(host.World, new LaunchOptions());
+        // A development start into the lobby reads the save at once; a plain start reads it in the login.
+        GameContent.Register(host.World, new LaunchOptions { Scene = "Lobby" });
 
         host.World.Scenes.Load("Lobby");
         host.Step(3);

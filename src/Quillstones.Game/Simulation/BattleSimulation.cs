@@ -6,6 +6,7 @@ using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
+using Quillstones.Game.Flow;
 using Quillstones.Game.Lobby;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
@@ -57,6 +58,7 @@ public sealed class BattleSimulation : IDisposable
         BattleScenes.Register(world);
         // Main on the game over screen leads here, after the elixir is paid and the profile saved.
         LobbyScene.Register(world);
+        LoadingScene.Register(world);
 
         JsonManager tables = JsonManager.Ins;
         foreach (string table in JsonManager.TableNames)

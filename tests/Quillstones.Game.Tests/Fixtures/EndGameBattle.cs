@@ -6,6 +6,7 @@ using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
+using Quillstones.Game.Flow;
 using Quillstones.Game.Lobby;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Services;
@@ -16,7 +17,7 @@ namespace Quillstones.Game.Tests.Fixtures;
 
 /// <summary>
 /// A headless battle with the battle popups, both battle scenes and the lobby registered, and a
-/// guest account, so the cloud save answers at once. Adverts are recorded and complete at once.
+/// guest account, so the cloud save answers at once. Scene changes go through the loading scene. Adverts are recorded and complete at once.
 /// </summary>
 internal sealed class EndGameBattle : IDisposable
 {
@@ -27,6 +28,7 @@ internal sealed class EndGameBattle : IDisposable
         ResourceLibrary lib = World.GetSystem<ResourceLibrary>();
         BattlePopupTemplates.Register(lib);
         LobbyScene.Register(World);
+        LoadingScene.Register(World);
         foreach (string other in new[] { nameof(SceneType.Game), nameof(SceneType.Overload) })
             if (other != scene) World.Scenes.Register(other, _ => BattleSceneBuilder.Build(World));
         GFirebase.Ins.authInfo.authType = (int)AuthType.GuestAuth;
@@ -77,6 +79,14 @@ internal sealed class EndGameBattle : IDisposable
     {
         Host.Step();
         return Open<PopupBoxNotifiObjects>()?.Notice_Text?.Value;
+    }
+
+    /// <summary>Steps until the loading scene has handed over to the scene it loads.</summary>
+    public void FinishLoading()
+    {
+        Host.Step();
+        Assert.True(Host.StepUntil(() => World.ActiveScene.Name != LoadManager.SceneName, 5), "the loading scene did not hand over");
+        Host.Step();
     }
 
     public long Owned(ResourceType type) => User.GetResources(type, -1, -1).Value1;

@@ -102,6 +102,7 @@ public sealed class LobbyManagerTests
         File.Delete(lobby.SavePath);
 
         lobby.Click(button);
+        lobby.FinishLoading();
 
         Assert.Equal(scene, lobby.World.ActiveScene.Name);
         Assert.Equal(SceneType.Lobby, LoadManager.beforeScene);

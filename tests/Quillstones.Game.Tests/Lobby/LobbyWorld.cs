@@ -1,3 +1,4 @@
+using Quillstones.Game.Flow;
 using System.Diagnostics;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
@@ -47,6 +48,7 @@ internal sealed class LobbyWorld : IDisposable
 
         foreach (string scene in BattleSceneNames) World.Scenes.Register(scene, _ => { });
         LobbyScene.Register(World);
+        LoadingScene.Register(World);
     }
 
     public HeadlessHost Host { get; }
@@ -80,6 +82,14 @@ internal sealed class LobbyWorld : IDisposable
     public void Click(string name)
     {
         Button(name).Click();
+        Host.Step();
+    }
+
+    /// <summary>Steps through the loading scene to the scene it was asked for.</summary>
+    public void FinishLoading()
+    {
+        Host.Step();
+        Assert.True(Host.StepUntil(() => World.ActiveScene.Name != LoadManager.SceneName, 5), "the loading scene did not hand over");
         Host.Step();
     }
 

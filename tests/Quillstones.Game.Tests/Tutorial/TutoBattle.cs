@@ -1,3 +1,4 @@
+using Quillstones.Game.Flow;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Tests.Battle;
@@ -64,6 +65,7 @@ internal sealed class TutoBattle : IDisposable
         });
         World.Scenes.Register(nameof(SceneType.Game), _ => BattleSceneBuilder.Build(World));
         LobbyScene.Register(World);
+        LoadingScene.Register(World);
         // A frame for the display's first layout, so the covers lie over their controls.
         Host.Step(2);
     }

@@ -28,6 +28,8 @@ public sealed class TutoFinishTests
 
         t.Do(TutoBattle.Act.TapPictureYes);
         t.Host.Step();
+        Assert.True(t.Host.StepUntil(() => t.World.ActiveScene.Name != LoadManager.SceneName, 5), "the loading scene did not hand over");
+        t.Host.Step(2);
 
         Assert.Equal(nameof(SceneType.Game), t.World.ActiveScene.Name);
         Assert.Equal(SceneType.Game, LoadManager.beforeScene);

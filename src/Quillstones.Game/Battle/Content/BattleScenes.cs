@@ -28,7 +28,8 @@ public static class BattleScenes
         world.Scenes.Loaded += scene =>
         {
             LaunchOptions launch = LaunchSettings.Of(world);
-            if (warmedUp || !launch.Screenshot || launch.Scene != scene.Name || scene.Name == nameof(SceneType.Tuto)) return;
+            // Only a battle warms up: the start-up scenes are pictured as they open.
+            if (warmedUp || !launch.Screenshot || launch.Scene != scene.Name || Array.IndexOf(Names, scene.Name) < 0 || scene.Name == nameof(SceneType.Tuto)) return;
             if (world.InFrame) return;
             warmedUp = true;
             long frame = GameClock.TicksPerSecond / 40;

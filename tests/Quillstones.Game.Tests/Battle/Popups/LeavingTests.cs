@@ -28,7 +28,7 @@ public sealed class LeavingTests
 
         if (replay) popup.OnClickReplay();
         else popup.OnClickMain();
-        game.Host.Step();
+        game.FinishLoading();
 
         Assert.Equal(scene, game.World.ActiveScene.Name);
         Assert.Equal(before, LoadManager.beforeScene);
@@ -63,7 +63,7 @@ public sealed class LeavingTests
         Assert.Equal("Game", game.World.ActiveScene.Name);
 
         Assert.True(game.Host.StepUntil(() => answered is not null, 30));
-        game.Host.Step();
+        game.FinishLoading();
         Assert.Equal("Lobby", game.World.ActiveScene.Name);
         Assert.Empty(firebase.sOnSaveCloud);
     }
@@ -75,7 +75,7 @@ public sealed class LeavingTests
         PopupBoxGameOver popup = game.LoseAt(15);
         popup.OnClickMain();
         popup.OnClickReplay();
-        game.Host.Step();
+        game.FinishLoading();
         Assert.Equal(15, game.Owned(ResourceType.Elixir));
         Assert.Equal("Lobby", game.World.ActiveScene.Name);
     }

@@ -100,6 +100,7 @@ public sealed class PauseTests
 
         popup.OnClickQuit();
         game.Answer(yes: true);
+        game.FinishLoading();
 
         Assert.Equal("Lobby", game.World.ActiveScene.Name);
         Assert.Equal(SceneType.Game, LoadManager.beforeScene);
@@ -125,7 +126,7 @@ public sealed class PauseTests
 
         popup.OnClickRestart();
         game.Answer(yes: true);
-        game.Host.Step();
+        game.FinishLoading();
 
         Assert.Equal(scene, game.World.ActiveScene.Name);
         Assert.Equal(before, LoadManager.beforeScene);
