@@ -46,6 +46,7 @@ public sealed class JsonManager : Singleton<JsonManager>
 
     private readonly Dictionary<Type, IList> _empty = new();
     private readonly Dictionary<string, List<TableProblem>> _readProblems = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int[]> _fileRows = new(StringComparer.Ordinal);
 
     public List<String> StringJson => _strings.result ?? Empty<String>();
     public List<Slime> Slime => _Slimes.result ?? Empty<Slime>();
@@ -95,6 +96,7 @@ public sealed class JsonManager : Singleton<JsonManager>
     public bool LoadTable(string name)
     {
         ReadProblems(name).Clear();
+        _fileRows.Remove(name);
         try
         {
             switch (name)
@@ -151,14 +153,15 @@ public sealed class JsonManager : Singleton<JsonManager>
     private List<T>? WithoutNullRows<T>(string name, List<T>? rows) where T : class
     {
         if (rows is null) return null;
-        int row = 0;
-        rows.RemoveAll(r =>
+        var kept = new List<int>(rows.Count);
+        for (int i = 0; i < rows.Count; i++)
         {
-            row++;
-            if (r is not null) return false;
-            ReadProblems(name).Add(new TableProblem(name, row, null, "the row is null and was dropped"));
-            return true;
-        });
+            if (rows[i] is not null) kept.Add(i + 1);
+            else ReadProblems(name).Add(new TableProblem(name, i + 1, null, "the row is null and was dropped"));
+        }
+        if (kept.Count == rows.Count) return rows;
+        rows.RemoveAll(r => r is null);
+        _fileRows[name] = kept.ToArray();
         return rows;
     }
 
@@ -184,7 +187,12 @@ public sealed class JsonManager : Singleton<JsonManager>
         foreach (string name in tables)
         {
             if (_readProblems.TryGetValue(name, out List<TableProblem>? read)) problems.AddRange(read);
+            int first = problems.Count;
             TableCheck.Check(this, name, problems);
+            // The checker counts the rows it sees; a designer looks for the row in the file, null rows included.
+            if (!_fileRows.TryGetValue(name, out int[]? fileRows)) continue;
+            for (int i = first; i < problems.Count; i++)
+                if (problems[i].Row > 0 && problems[i].Row <= fileRows.Length) problems[i] = problems[i] with { Row = fileRows[problems[i].Row - 1] };
         }
         return problems;
     }
