@@ -83,6 +83,25 @@ public sealed class BrokenTableBattleTests : IDisposable
         Assert.True(battle.World.QuitRequested);
     }
 
+    [Fact]
+    public void APlayerBuildWithItsLogOffStillShowsTheDialogAndDoesNotStart()
+    {
+        using var battle = new BattleWorld(tables: t =>
+        {
+            NUserInfo.Ins.patchType = ClassicModeManager.PatchTypeReal;
+            t.World.Log.Enabled = false;
+            t.Slime.ForEach(s => s.CoolTime = -1);
+        });
+
+        battle.StepSeconds(12);
+
+        Assert.Equal(0, battle.Data.Round);
+        Assert.Empty(battle.Manager.monsterObjects);
+        PopupBoxYes dialog = Assert.Single(PopupBox.Ins.activePopupboxs).GetComponent<PopupBoxYes>()!;
+        Assert.Equal(JsonManager.Ins.getString(TableCheck.DamagedDataTextId), dialog.desc!.Value);
+        Assert.Equal(JsonManager.Ins.getString(ErrorManager.QuitTextId), dialog.btYesName!.Value);
+    }
+
     [Theory]
     [InlineData(PGameMode.Classic, "Game")]
     [InlineData(PGameMode.Overload, "Overload")]
