@@ -131,6 +131,7 @@ public sealed class ClassicModeManager : Component
         if (TableProblemDialog.ShowIfDamaged(World, TableCheck.BattleTables(_context.IsClassic ? PGameMode.Classic : PGameMode.Overload)))
         {
             _outcome.isGameOver = true;
+            _banner.Hide();
             return;
         }
 
