@@ -5,8 +5,8 @@ namespace Quillstones.Game.Data;
 
 /// <summary>
 /// The mine, quest and shop tables. Keys and kinds must be ones their readers know; a quest
-/// target above 0 (a target of 0 is met at once, and a repeatable quest would pay out again
-/// and again); a shop item must find the goods its key points to.
+/// target is above 0 (a target of 0 is met before the player has done anything); a shop item
+/// must find the goods its key points to.
 /// </summary>
 public static class LobbyTableCheck
 {
