@@ -1,3 +1,4 @@
+using Quillstones.Engine;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Rounds;
 using Quillstones.Game.Battle.Monsters;
@@ -9,6 +10,8 @@ public sealed class BossBagTests
     [Fact]
     public void EveryCycleOfFiveDrawsEachBossOnceWithBlackLastThenTheBagIsFullAgain()
     {
+        // The draw uses the running world's generator; without a host of its own the test depended on a world an earlier test left on its thread.
+        _ = new HeadlessHost();
         var bag = new BossBag();
         bag.bossListInit();
         for (int cycle = 0; cycle < 4; cycle++)
