@@ -16,6 +16,7 @@ using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
 using Quillstones.Game.Battle.Monsters;
 using Quillstones.Game.Battle.Slimes;
 
@@ -126,6 +127,14 @@ public sealed class ClassicModeManager : Component, IApplicationPauseHandler
 
     protected override void Start()
     {
+        // Damaged tables run a battle that never ends or throws every frame: refuse it before the round clock starts.
+        if (TableProblemDialog.ShowIfDamaged(World, TableCheck.BattleTables(_context.IsClassic ? PGameMode.Classic : PGameMode.Overload)))
+        {
+            _outcome.isGameOver = true;
+            _banner.Hide();
+            return;
+        }
+
         NUserInfo user = _context.User;
         NGInGameData data = user.ingameData;
 

@@ -45,6 +45,8 @@ public sealed class JsonManager : Singleton<JsonManager>
     public ShopGoodsInfos _ShopGoodsInfos = new();
 
     private readonly Dictionary<Type, IList> _empty = new();
+    private readonly Dictionary<string, List<TableProblem>> _readProblems = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int[]> _fileRows = new(StringComparer.Ordinal);
 
     public List<String> StringJson => _strings.result ?? Empty<String>();
     public List<Slime> Slime => _Slimes.result ?? Empty<Slime>();
@@ -75,6 +77,7 @@ public sealed class JsonManager : Singleton<JsonManager>
             yield return WaitEndOfFrame.Instance;
         }
         World.Log.Info("Json Load Complete");
+        LogTableProblems();
     }
 
     /// <summary>
@@ -86,34 +89,37 @@ public sealed class JsonManager : Singleton<JsonManager>
     {
         if (_Slimes.result is not null && _strings.result is not null) return;
         for (int i = 0; i < TableNames.Count; i++) LoadTable(TableNames[i]);
+        LogTableProblems();
     }
 
     /// <summary>Reads one table into its place; answers false (and logs) when it could not be read.</summary>
     public bool LoadTable(string name)
     {
+        ReadProblems(name).Clear();
+        _fileRows.Remove(name);
         try
         {
             switch (name)
             {
-                case "Slime": _Slimes = Read<Slimes>(name); break;
-                case "ClassicMode": classicMode = First(Read<ClassicModes>(name).result, classicMode); break;
-                case "OverloadMode": overloadMode = First(Read<OverloadModes>(name).result, overloadMode); break;
-                case "Boss": Boss = First(Read<Bosss>(name).result, Boss); break;
-                case "String": _strings = Read<Strings>(name); break;
-                case "Mining": _Minings = Read<Minings>(name); break;
-                case "SlimeUpgrade": _SlimeUpgrades = Read<SlimeUpgrades>(name); break;
-                case "ShopInfo": _ShopInfos = Read<ShopInfos>(name); break;
-                case "ErrorCode": _ErrorCodes = Read<ErrorCodes>(name); break;
-                case "SlimeFrequency": _SlimeFrequencys = Read<SlimeFrequencys>(name); break;
-                case "SlimeMergeFrequency": _SlimeMergeFrequencys = Read<SlimeMergeFrequencys>(name); break;
-                case "SlimeSkillUpgrade": _SlimeSkillUpgrades = Read<SlimeSkillUpgrades>(name); break;
-                case "ClassicModeRound": _ClassicModeRounds = Read<ClassicModeRounds>(name); break;
-                case "OverloadModeRound": _OverloadModeRounds = Read<OverloadModeRounds>(name); break;
-                case "MiningReward": _MiningRewards = Read<MiningRewards>(name); break;
-                case "QuestIngame": _QuestIngames = Read<QuestIngames>(name); break;
-                case "QuestType": _QuestTypes = Read<QuestTypes>(name); break;
-                case "MineLevel": _MineLevels = Read<MineLevels>(name); break;
-                case "ShopGoodsInfo": _ShopGoodsInfos = Read<ShopGoodsInfos>(name); break;
+                case "Slime": _Slimes = Read<Slimes>(name); _Slimes.result = WithoutNullRows(name, _Slimes.result); break;
+                case "ClassicMode": classicMode = First(name, Read<ClassicModes>(name).result, classicMode); break;
+                case "OverloadMode": overloadMode = First(name, Read<OverloadModes>(name).result, overloadMode); break;
+                case "Boss": Boss = First(name, Read<Bosss>(name).result, Boss); break;
+                case "String": _strings = Read<Strings>(name); _strings.result = WithoutNullRows(name, _strings.result); break;
+                case "Mining": _Minings = Read<Minings>(name); _Minings.result = WithoutNullRows(name, _Minings.result); break;
+                case "SlimeUpgrade": _SlimeUpgrades = Read<SlimeUpgrades>(name); _SlimeUpgrades.result = WithoutNullRows(name, _SlimeUpgrades.result); break;
+                case "ShopInfo": _ShopInfos = Read<ShopInfos>(name); _ShopInfos.result = WithoutNullRows(name, _ShopInfos.result); break;
+                case "ErrorCode": _ErrorCodes = Read<ErrorCodes>(name); _ErrorCodes.result = WithoutNullRows(name, _ErrorCodes.result); break;
+                case "SlimeFrequency": _SlimeFrequencys = Read<SlimeFrequencys>(name); _SlimeFrequencys.result = WithoutNullRows(name, _SlimeFrequencys.result); break;
+                case "SlimeMergeFrequency": _SlimeMergeFrequencys = Read<SlimeMergeFrequencys>(name); _SlimeMergeFrequencys.result = WithoutNullRows(name, _SlimeMergeFrequencys.result); break;
+                case "SlimeSkillUpgrade": _SlimeSkillUpgrades = Read<SlimeSkillUpgrades>(name); _SlimeSkillUpgrades.result = WithoutNullRows(name, _SlimeSkillUpgrades.result); break;
+                case "ClassicModeRound": _ClassicModeRounds = Read<ClassicModeRounds>(name); _ClassicModeRounds.result = WithoutNullRows(name, _ClassicModeRounds.result); break;
+                case "OverloadModeRound": _OverloadModeRounds = Read<OverloadModeRounds>(name); _OverloadModeRounds.result = WithoutNullRows(name, _OverloadModeRounds.result); break;
+                case "MiningReward": _MiningRewards = Read<MiningRewards>(name); _MiningRewards.result = WithoutNullRows(name, _MiningRewards.result); break;
+                case "QuestIngame": _QuestIngames = Read<QuestIngames>(name); _QuestIngames.result = WithoutNullRows(name, _QuestIngames.result); break;
+                case "QuestType": _QuestTypes = Read<QuestTypes>(name); _QuestTypes.result = WithoutNullRows(name, _QuestTypes.result); break;
+                case "MineLevel": _MineLevels = Read<MineLevels>(name); _MineLevels.result = WithoutNullRows(name, _MineLevels.result); break;
+                case "ShopGoodsInfo": _ShopGoodsInfos = Read<ShopGoodsInfos>(name); _ShopGoodsInfos.result = WithoutNullRows(name, _ShopGoodsInfos.result); break;
                 default: throw new ArgumentException($"'{name}' is not a design table.", nameof(name));
             }
             return true;
@@ -122,6 +128,7 @@ public sealed class JsonManager : Singleton<JsonManager>
         {
             // One broken table must not keep the others from loading, whatever went wrong with it.
             World.Log.Error("LoadJson Error : " + e.Message);
+            ReadProblems(name).Add(new TableProblem(name, 0, null, "the table could not be read: " + e.Message));
             return false;
         }
     }
@@ -133,7 +140,68 @@ public sealed class JsonManager : Singleton<JsonManager>
         return Json.FromJson<T>(Json.WrapTable(text));
     }
 
-    private static T First<T>(List<T>? rows, T current) => rows is { Count: > 0 } ? rows[0] : current;
+    /// <summary>An empty settings table keeps the record it had; that is still a damaged file, so it is reported.</summary>
+    private T First<T>(string name, List<T>? rows, T current) where T : class
+    {
+        rows = WithoutNullRows(name, rows);
+        if (rows is { Count: > 0 }) return rows[0];
+        ReadProblems(name).Add(new TableProblem(name, 0, null, "the table has no rows"));
+        return current;
+    }
+
+    /// <summary>A null row would throw in every reader that meets it, so it is dropped here and reported once.</summary>
+    private List<T>? WithoutNullRows<T>(string name, List<T>? rows) where T : class
+    {
+        if (rows is null) return null;
+        var kept = new List<int>(rows.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i] is not null) kept.Add(i + 1);
+            else ReadProblems(name).Add(new TableProblem(name, i + 1, null, "the row is null and was dropped"));
+        }
+        if (kept.Count == rows.Count) return rows;
+        rows.RemoveAll(r => r is null);
+        _fileRows[name] = kept.ToArray();
+        return rows;
+    }
+
+    private List<TableProblem> ReadProblems(string name)
+    {
+        if (!_readProblems.TryGetValue(name, out List<TableProblem>? list)) _readProblems[name] = list = new List<TableProblem>();
+        return list;
+    }
+
+    /// <summary>
+    /// Everything wrong with the tables as they stand, in table order: what went wrong reading each
+    /// one (missing or malformed file, null rows, an empty settings table) and every rule of
+    /// <see cref="TableCheck"/> its rows break. Empty when the game may go on. Worked out anew on
+    /// each call, so it also sees tables changed after loading.
+    /// </summary>
+    public IReadOnlyList<TableProblem> TableProblems => ProblemsOf(TableNames);
+
+    /// <summary>The problems of the named tables only, such as those one battle mode reads.</summary>
+    public IReadOnlyList<TableProblem> ProblemsOf(IEnumerable<string> tables)
+    {
+        ArgumentNullException.ThrowIfNull(tables);
+        var problems = new List<TableProblem>();
+        foreach (string name in tables)
+        {
+            if (_readProblems.TryGetValue(name, out List<TableProblem>? read)) problems.AddRange(read);
+            int first = problems.Count;
+            TableCheck.Check(this, name, problems);
+            // The checker counts the rows it sees; a designer looks for the row in the file, null rows included.
+            if (!_fileRows.TryGetValue(name, out int[]? fileRows)) continue;
+            for (int i = first; i < problems.Count; i++)
+                if (problems[i].Row > 0 && problems[i].Row <= fileRows.Length) problems[i] = problems[i] with { Row = fileRows[problems[i].Row - 1] };
+        }
+        return problems;
+    }
+
+    /// <summary>Logs each table problem as a warning; the screen that refuses to go on logs them as errors.</summary>
+    private void LogTableProblems()
+    {
+        foreach (TableProblem problem in TableProblems) World.Log.Warning("Table check : " + problem);
+    }
 
     /// <summary>The text of a String id in the saved language, with every \n turned into a line break.</summary>
     public string getString(int id)

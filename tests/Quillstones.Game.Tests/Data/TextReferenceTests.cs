@@ -28,6 +28,7 @@ public sealed class TextReferenceTests(ITestOutputHelper output)
     [InlineData(20, 0)]
     [InlineData(21, 0)]
     [InlineData(59, 0)]
+    [InlineData(TableCheck.DamagedDataErrorCode, 1)]
     public void EveryRaisedErrorCodeHasOneRowThatQuitsOnlyOnBrokenData(int code, int end)
     {
         var row = Assert.Single(Errors, e => e.Code == code);
@@ -38,7 +39,9 @@ public sealed class TextReferenceTests(ITestOutputHelper output)
     [Fact]
     public void EveryTextIdOfTheTablesLiesInTheirRange()
     {
-        Assert.All(ReferencedTextIds(), id => Assert.InRange(id.Id, 20000, 29999));
+        // The damaged-data message came later and has an id range of its own.
+        Assert.All(ReferencedTextIds().Where(id => id.Id != TableCheck.DamagedDataTextId), id => Assert.InRange(id.Id, 20000, 29999));
+        Assert.InRange(TableCheck.DamagedDataTextId, 34000, 34099);
     }
 
     [Fact]
