@@ -114,6 +114,8 @@ public sealed class LoginManager : Component
         Routine tables = JsonManager.Ins.Inits();
         yield return Wait.Until(() => !tables.IsRunning);
         yield return null;
+        // Damaged design tables stop here: the dialog asks for a reinstall and quits.
+        if (TableProblemDialog.ShowIfDamaged(World)) yield break;
 
         if (IsReEntry)
         {

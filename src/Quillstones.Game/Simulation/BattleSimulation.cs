@@ -63,6 +63,9 @@ public sealed class BattleSimulation : IDisposable
         JsonManager tables = JsonManager.Ins;
         foreach (string table in JsonManager.TableNames)
             if (!tables.LoadTable(table)) throw new InvalidOperationException($"The table {table} did not load.");
+        // A battle on damaged tables never starts; a sweep must not count that as a battle lost at round 0.
+        if (tables.TableProblems is { Count: > 0 } problems)
+            throw new InvalidOperationException("The design tables are damaged: " + string.Join("; ", problems.Take(3)) + (problems.Count > 3 ? $" (and {problems.Count - 3} more)" : ""));
         NUserInfo user = NUserInfo.Ins;
         user.LoadGameData();
         // x3 and x4 are shop items; a profile that asks the simulator for them is given them.
