@@ -27,6 +27,7 @@ public static class GameContent
         ResourceLibrary lib = world.GetSystem<ResourceLibrary>();
         PopupTemplates.Register(lib);
         BattlePopupTemplates.Register(lib);
+        LobbyPopupTemplates.Register(lib);
         BattleArt.Register(lib);
         UiGalleryScene.Register(world);
         ArtGalleryScene.Register(world);
