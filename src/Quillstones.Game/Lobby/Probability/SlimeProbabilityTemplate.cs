@@ -21,22 +21,22 @@ public static class SlimeProbabilityTemplate
 
     public static void Build(SceneObject root)
     {
-        Image panel = Frame(root, new Vector2(1560f, 880f), TitleTextId, out _);
+        Image panel = Frame(root, new Vector2(1500f, 880f), TitleTextId, out _);
         SceneObject p = panel.Owner;
         PopupBoxSlimeProbability popup = root.AddComponent<PopupBoxSlimeProbability>();
         popup.btClose = CloseButton(p);
 
-        Image summon = Inset(p, "Summon", new Vector2(860f, 630f), Vector2.Half, new Vector2(-320f, 0f));
+        Image summon = Inset(p, "Summon", new Vector2(800f, 600f), Vector2.Half, new Vector2(-320f, 20f));
         Caption(summon.Owner, SummonTextId);
-        KindRow(summon.Owner, NormalTextId, [1, 2, 3], 150f, popup.txSpawnProbabilitys);
-        KindRow(summon.Owner, HeroTextId, [101, 102, 103], -135f, popup.txSpawnProbabilityHeros);
+        KindRow(summon.Owner, NormalTextId, [1, 2, 3], 120f, popup.txSpawnProbabilitys);
+        KindRow(summon.Owner, HeroTextId, [101, 102, 103], -150f, popup.txSpawnProbabilityHeros);
 
-        Image merge = Inset(p, "Merge", new Vector2(560f, 630f), Vector2.Half, new Vector2(400f, 0f));
+        Image merge = Inset(p, "Merge", new Vector2(610f, 600f), Vector2.Half, new Vector2(415f, 20f));
         Caption(merge.Owner, MergeTextId);
         string format = JsonManager.Ins.getString(MergingHeroesTextId);
         for (int i = 0; i < 4; i++)
         {
-            Image row = Inset(merge.Owner, "Merge" + i, new Vector2(500f, 104f), new Vector2(0.5f, 1f), new Vector2(0f, -110f - i * 124f));
+            Image row = Inset(merge.Owner, "Merge" + i, new Vector2(550f, 104f), new Vector2(0.5f, 1f), new Vector2(0f, -110f - i * 120f));
             row.Color = UiStyle.PanelColor.WithAlpha(1f);
             Text name = Value(row.Owner, "txName", 34f, TextAnchor.MiddleLeft);
             name.Rect.Stretch(24f, 0f, 170f, 0f);
@@ -62,13 +62,13 @@ public static class SlimeProbabilityTemplate
     private static void KindRow(SceneObject parent, int titleId, int[] kinds, float y, List<Text?> labels)
     {
         Text title = Label(parent, "Title" + titleId, titleId, 34f, TextAnchor.MiddleLeft);
-        title.Rect.Place(Vector2.Half, new Vector2(780f, 50f), new Vector2(0f, y + 60f));
+        title.Rect.Place(Vector2.Half, new Vector2(740f, 50f), new Vector2(0f, y + 60f));
         title.Color = UiStyle.PanelBorderColor;
         for (int i = 0; i < kinds.Length; i++)
         {
-            Image card = Inset(parent, "Kind" + kinds[i], new Vector2(250f, 170f), Vector2.Half, new Vector2((i - 1) * 266f, y - 60f));
+            Image card = Inset(parent, "Kind" + kinds[i], new Vector2(236f, 160f), Vector2.Half, new Vector2((i - 1) * 252f, y - 60f));
             card.Color = UiStyle.PanelColor.WithAlpha(1f);
-            Icon(card.Owner, "imgSlime", SlimeArt.PicturePath(kinds[i], 5), new Vector2(130f, 130f), new Vector2(0f, 0.5f), new Vector2(6f, 0f));
+            Icon(card.Owner, "imgSlime", SlimeArt.PicturePath(kinds[i], 5), new Vector2(120f, 120f), new Vector2(0f, 0.5f), new Vector2(6f, 0f));
             Text value = Percent(card.Owner, "txSpawnProbability" + kinds[i]);
             value.Rect.Place(new Vector2(1f, 0.5f), new Vector2(120f, 80f), new Vector2(-10f, 0f));
             labels.Add(value);

@@ -34,11 +34,11 @@ public static class SlimeUpgradeTemplate
         var top = new Vector2(0.5f, 1f);
 
         // The elixir owned, left of the close button.
-        Image pill = Inset(p, "Elixir", new Vector2(360f, 84f), Vector2.One, new Vector2(-330f, -70f));
+        Image pill = Inset(p, "Elixir", new Vector2(420f, 84f), Vector2.One, new Vector2(-130f, -60f));
         pill.CornerRadius = 42f;
-        Icon(pill.Owner, "imgElixir", BattleSprites.ElixirIconPath, new Vector2(64f, 64f), new Vector2(0f, 0.5f), new Vector2(46f, 0f));
+        Icon(pill.Owner, "imgElixir", BattleSprites.ElixirIconPath, new Vector2(64f, 64f), new Vector2(0f, 0.5f), new Vector2(16f, 0f));
         Text elixir = Value(pill.Owner, "txElixir", 40f, TextAnchor.MiddleLeft);
-        elixir.Rect.Stretch(96f, 0f, 24f, 0f);
+        elixir.Rect.Stretch(92f, 0f, 28f, 0f);
         elixir.Color = UiStyle.GoldColor;
         elixir.Bold = true;
         popup.txElixir = elixir;
@@ -55,7 +55,7 @@ public static class SlimeUpgradeTemplate
         Image grid = Inset(p, "Slimes", new Vector2(960f, 730f), Vector2.Half, new Vector2(-400f, -70f));
         for (int i = 0; i < Kinds.Length; i++)
         {
-            float x = (i % 3 - 1) * 306f, y = i < 3 ? 178f : -178f;
+            float x = (i % 3 - 1) * 312f, y = i < 3 ? 178f : -178f;
             popup.SlimeUpgradeButtons.Add(SlimeButton(grid.Owner, Kinds[i], new Vector2(x, y)));
         }
 
@@ -89,7 +89,7 @@ public static class SlimeUpgradeTemplate
         level.OutlineWidth = 3f;
         popup.txSlimeLevel = level;
 
-        RectTransform list = UiStyle.CreateRect(s, "transOptionScrollView", PopupBoxSlimeUpgrade.TwoRowListSize, top, new Vector2(0f, -332f));
+        RectTransform list = UiStyle.CreateRect(s, "transOptionScrollView", PopupBoxSlimeUpgrade.TwoRowListSize, top, new Vector2(0f, -338f));
         list.Pivot = new Vector2(0.5f, 1f);
         Image listBack = list.Owner.AddComponent<Image>();
         listBack.Color = UiStyle.TrackColor;
@@ -108,9 +108,9 @@ public static class SlimeUpgradeTemplate
 
     private static SlimeUpgradeButton SlimeButton(SceneObject parent, PSlimeProperty kind, Vector2 position)
     {
-        Button button = UiStyle.CreateButton(parent, "btSlime_" + kind, "", new Vector2(286f, 336f), ButtonLook.Plain, Vector2.Half, position);
+        Button button = UiStyle.CreateButton(parent, "btSlime_" + kind, "", new Vector2(302f, 336f), ButtonLook.Plain, Vector2.Half, position);
         button.Label!.Owner.SetActive(false);
-        Image ring = UiStyle.CreateRect(button.Owner, "imgSelect", new Vector2(300f, 350f)).Owner.AddComponent<Image>();
+        Image ring = UiStyle.CreateRect(button.Owner, "imgSelect", new Vector2(316f, 350f)).Owner.AddComponent<Image>();
         ring.Color = UiStyle.GoldColor.WithAlpha(0.18f);
         ring.CornerRadius = 24f;
         ring.BorderColor = UiStyle.GoldColor;
@@ -119,8 +119,7 @@ public static class SlimeUpgradeTemplate
         ring.Owner.SetActive(false);
         Icon(button.Owner, "imgSlime", SlimeArt.PicturePath((int)kind, 5), new Vector2(210f, 210f), new Vector2(0.5f, 1f), new Vector2(0f, -14f));
         Text name = Label(button.Owner, "txName", PopupBoxSlimeUpgrade.StringId(SlimeUpgradeStringType.Name, kind), 32f);
-        name.Rect.Place(new Vector2(0.5f, 0f), new Vector2(270f, 96f), new Vector2(0f, 10f));
-        name.Wrap = true;
+        name.Rect.Place(new Vector2(0.5f, 0f), new Vector2(290f, 96f), new Vector2(0f, 10f));
         name.Bold = true;
         Hover(button);
         return new SlimeUpgradeButton { slimeID = kind, imgSelect = ring.Owner, btSlime = button };
