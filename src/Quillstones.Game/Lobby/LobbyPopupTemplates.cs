@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Art;
 using Quillstones.Game.Lobby.Probability;
+using Quillstones.Game.Lobby.Shop;
 using Quillstones.Game.Lobby.Upgrades;
 using Quillstones.Game.Ui;
 
@@ -15,5 +16,6 @@ public static class LobbyPopupTemplates
         LobbyArt.Register(lib);
         PopupTemplates.Popup(lib, PopupBoxType.PopupBoxSlimeUpgrade, SlimeUpgradeTemplate.Build);
         PopupTemplates.Popup(lib, PopupBoxType.PopupBoxSlimeProbability, SlimeProbabilityTemplate.Build);
+        PopupTemplates.Popup(lib, PopupBoxType.PopupBoxShop, ShopTemplate.Build);
     }
 }
