@@ -1,3 +1,4 @@
+using Quillstones.Engine;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Rounds;
 using Quillstones.Game.Battle.Monsters;
@@ -9,6 +10,9 @@ public sealed class BossBagTests
     [Fact]
     public void EveryCycleOfFiveDrawsEachBossOnceWithBlackLastThenTheBagIsFullAgain()
     {
+        // The draws use the running world's random state.
+        var host = new HeadlessHost();
+        host.World.MakeCurrent();
         var bag = new BossBag();
         bag.bossListInit();
         for (int cycle = 0; cycle < 4; cycle++)
