@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Art;
 using Quillstones.Game.Lobby.Probability;
+using Quillstones.Game.Lobby.Settings;
 using Quillstones.Game.Lobby.Shop;
 using Quillstones.Game.Lobby.Upgrades;
 using Quillstones.Game.Ui;
@@ -17,5 +18,6 @@ public static class LobbyPopupTemplates
         PopupTemplates.Popup(lib, PopupBoxType.PopupBoxSlimeUpgrade, SlimeUpgradeTemplate.Build);
         PopupTemplates.Popup(lib, PopupBoxType.PopupBoxSlimeProbability, SlimeProbabilityTemplate.Build);
         PopupTemplates.Popup(lib, PopupBoxType.PopupBoxShop, ShopTemplate.Build);
+        PopupTemplates.Popup(lib, PopupBoxType.PopupBoxSetting, SettingTemplate.Build);
     }
 }

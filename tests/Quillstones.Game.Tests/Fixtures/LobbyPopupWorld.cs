@@ -26,9 +26,10 @@ internal sealed class LobbyPopupWorld : IDisposable
         BattleArt.Register(lib);
         LobbyPopupTemplates.Register(lib);
         foreach (string scene in new[] { "Lobby", "Login", "Tuto", "Loading" }) World.Scenes.Register(scene, _ => { });
-        World.Scenes.Load("Lobby");
-        if (google) Services.SignedInGoogle();
+        // A first sign-in passes through the login scene and loads the cloud copy, as the game does.
+        if (google) Assert.True(Services.LoadCloud(Services.SignedInGoogle()));
         else GFirebase.Ins.authInfo.authType = (int)AuthType.GuestAuth;
+        World.Scenes.Load("Lobby");
         profile?.Invoke(NUserInfo.Ins);
         World.GetSystem<Storage>().Written += path =>
         {
