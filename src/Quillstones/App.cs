@@ -5,6 +5,7 @@ using Quillstones.Game;
 using Quillstones.RenderCheck;
 using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Flow;
+using Quillstones.Game.Lobby.Settings;
 
 namespace Quillstones;
 
@@ -100,6 +101,9 @@ internal static class App
             return Fail($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names)}.", 2);
 
         host.Open();
+        // The window size chosen in the settings, unless this start asks for one.
+        if (!screenshot && cmd.Width is null && !cmd.Fullscreen) ResolutionChoice.ApplySaved(world);
+        if (scene != RenderCheckScene.Name) world.GetSystem<WindowModeKey>();
         world.Scenes.Load(scene);
         if (cmd.Popup is { } popups && !PopupPreview.Show(world, popups)) return Fail($"Unknown popup in '{popups}'.", 2);
         if (!screenshot)

@@ -293,13 +293,8 @@ public sealed class PopupBoxSetting : PopupBoxBase
         if (dResolution is null) return;
         int index = dResolution.Value;
         if (index < 0 || index >= ResolutionChoice.Choices.Length) return;
-        (int w, int h, bool fullscreen) = ResolutionChoice.Choices[index];
         ISystemServices system = World.System;
-        if (fullscreen)
-        {
-            (int mw, int mh) = system.ScreenSize;
-            if (mw > 0 && mh > 0) (w, h) = (mw, mh);
-        }
+        (int w, int h, bool fullscreen) = ResolutionChoice.Resolve(index, system);
         if (!system.SetResolution(w, h, fullscreen)) return;
         int width = w;
         NUserInfo.Ins.saveInfo.ResolutionWidth = width;

@@ -1,3 +1,6 @@
+using Quillstones.Engine;
+using Quillstones.Game.Profile;
+
 namespace Quillstones.Game.Lobby.Settings;
 
 /// <summary>
@@ -25,5 +28,22 @@ public static class ResolutionChoice
         for (int i = 1; i < Choices.Length; i++)
             if (Choices[i].Width == width) return i;
         return 0;
+    }
+
+    /// <summary>The window size of a choice; the full-screen choice takes the monitor's size.</summary>
+    public static (int Width, int Height, bool Fullscreen) Resolve(int index, ISystemServices system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        (int w, int h, bool fullscreen) = Choices[Math.Clamp(index, 0, Choices.Length - 1)];
+        if (fullscreen && system.ScreenSize is (> 0, > 0) monitor) (w, h) = monitor;
+        return (w, h, fullscreen);
+    }
+
+    /// <summary>Opens the window as the player last chose in the settings; called once the window exists.</summary>
+    public static void ApplySaved(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        (int w, int h, bool fullscreen) = Resolve(IndexOfWidth(NUserInfo.Ins.saveInfo.ResolutionWidth), world.System);
+        world.System.SetResolution(w, h, fullscreen);
     }
 }
