@@ -28,6 +28,10 @@ public sealed class PopupBoxSetting : PopupBoxBase
     public const int MailGreetingTextId = 103;
     public const int MailUserInfoTextId = 104;
     public const int MailFailedTextId = 33010;
+    public const int VersionTextId = 2612;
+    public const int AccountTextId = 2602;
+    public const int GuestTextId = 2610;
+    public const int GoogleTextId = 2611;
 
     public Slider? sliderBGM;
     public Text? txBGMVolume;
@@ -51,6 +55,8 @@ public sealed class PopupBoxSetting : PopupBoxBase
     public Button? btPercent;
     public Button? btSendMail;
     public Button? btClose;
+    public Text? txVersion;
+    public Text? txAccount;
 
     /// <summary>Set once the player confirmed a language: only that cloud save restarts the game.</summary>
     public bool languageChangePending;
@@ -72,6 +78,7 @@ public sealed class PopupBoxSetting : PopupBoxBase
         user.SaveGameData();
         (_savedBgm, _savedSfx) = (user.saveInfo.BGMVolume, user.saveInfo.SFXVolume);
         _OnLanguageReflash();
+        ShowAbout();
 
         adNativePanel?.SetActive(false);
         if (user.GetResources(ResourceType.AdsRemove, -1, -1).Value1 <= 0)
@@ -278,6 +285,15 @@ public sealed class PopupBoxSetting : PopupBoxBase
             NotifiText = string.Format(CultureInfo.InvariantCulture, texts.getString(MailFailedTextId), address),
             waitTime = 3,
         });
+    }
+
+    /// <summary>Under the advert, or in its place: the build and the account support will ask for.</summary>
+    private void ShowAbout()
+    {
+        JsonManager texts = JsonManager.Ins;
+        txVersion?.SetText(string.Format(CultureInfo.InvariantCulture, texts.getString(VersionTextId), World.System.ApplicationVersion));
+        bool guest = GFirebase.Ins.authInfo.authType != (int)AuthType.GoogleAuth;
+        txAccount?.SetText(texts.getString(AccountTextId) + ": " + texts.getString(guest ? GuestTextId : GoogleTextId));
     }
 
     // ---- window size ------------------------------------------------------------------------

@@ -35,7 +35,7 @@ public static class SettingTemplate
         PopupBoxSetting popup = root.AddComponent<PopupBoxSetting>();
         popup.btClose = CloseButton(p);
 
-        Image left = Inset(p, "Left", new Vector2(760f, 600f), new Vector2(0.5f, 1f), new Vector2(-370f, -110f));
+        Image left = Inset(p, "Left", new Vector2(760f, 580f), new Vector2(0.5f, 1f), new Vector2(-370f, -110f));
         (popup.sliderBGM, popup.txBGMVolume) = VolumeRow(left.Owner, "BGM", MusicTextId, -20f);
         (popup.sliderSFX, popup.txSFXVolume) = VolumeRow(left.Owner, "SFX", SoundTextId, -120f);
 
@@ -71,7 +71,7 @@ public static class SettingTemplate
         popup.objBtResolution = resolution.Owner;
         popup.dResolution = dropdown;
 
-        Image right = Inset(p, "Right", new Vector2(660f, 600f), new Vector2(0.5f, 1f), new Vector2(400f, -110f));
+        Image right = Inset(p, "Right", new Vector2(660f, 580f), new Vector2(0.5f, 1f), new Vector2(400f, -110f));
         var size = new Vector2(580f, 104f);
         var top = new Vector2(0.5f, 1f);
         Button logout = TextButton(right.Owner, "btLogout", LogoutTextId, size, ButtonLook.Danger, top, new Vector2(0f, -30f));
@@ -81,7 +81,17 @@ public static class SettingTemplate
         popup.btPercent = TextButton(right.Owner, "btPercent", ProbabilityTextId, size, ButtonLook.Normal, top, new Vector2(0f, -314f));
         popup.btSendMail = TextButton(right.Owner, "btSendMail", ContactTextId, size, ButtonLook.Primary, top, new Vector2(0f, -456f));
 
-        GoogleAdsNativeObjects native = NativeAdvertPanel.Create(p, new Vector2(1420f, 150f), new Vector2(0.5f, 0f), new Vector2(0f, 40f));
+        RectTransform about = UiStyle.CreateRect(p, "About", new Vector2(1420f, 56f), new Vector2(0.5f, 0f), new Vector2(0f, 22f));
+        Text version = Value(about.Owner, "txVersion", 30f, TextAnchor.MiddleLeft);
+        version.Rect.Stretch(10f, 0f, 720f, 0f);
+        version.Color = UiStyle.PanelBorderColor;
+        popup.txVersion = version;
+        Text account = Value(about.Owner, "txAccount", 30f, TextAnchor.MiddleRight);
+        account.Rect.Stretch(720f, 0f, 10f, 0f);
+        account.Color = UiStyle.PanelBorderColor;
+        popup.txAccount = account;
+
+        GoogleAdsNativeObjects native = NativeAdvertPanel.Create(p, new Vector2(1420f, 140f), new Vector2(0.5f, 0f), new Vector2(0f, 90f));
         popup.adNativePanel = native.adNativePanel;
         popup.adIcon = native.adIcon;
         popup.adChoices = native.adChoices;
