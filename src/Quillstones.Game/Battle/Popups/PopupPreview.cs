@@ -20,7 +20,8 @@ public static class PopupPreview
 
     /// <summary>
     /// Opens the popups named, comma-separated, in order; false (and a log line) for an unknown name.
-    /// "Popup/Child" also clicks the button of the popup's descendant of that name (a tab, say)
+    /// "Popup/Child" also clicks the button of the popup's descendant of that name (a tab, say, or
+    /// opens a drop-down list)
     /// once the popup has started; "Popup/Child/Other" clicks them in turn.
     /// </summary>
     public static bool Show(World world, string names)
@@ -44,7 +45,9 @@ public static class PopupPreview
                 Timers.AfterReal(world, ClickDelaySeconds * i).Subscribe(_ =>
                 {
                     if (!popup.Exists) return;
-                    if (TransformHelper.FindAll(popup, child)?.GetComponentInChildren<Button>() is { } button) button.Click();
+                    SceneObject? found = TransformHelper.FindAll(popup, child);
+                    if (found?.GetComponentInChildren<Button>() is { } button) button.Click();
+                    else if (found?.GetComponentInChildren<Dropdown>() is { } list) list.Show();
                     else world.Log.Error("No button '" + child + "' in " + popup.Name + ".");
                 }).AddTo(popup);
             }

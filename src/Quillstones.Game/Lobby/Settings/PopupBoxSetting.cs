@@ -204,7 +204,7 @@ public sealed class PopupBoxSetting : PopupBoxBase
             NUserInfo.Ins.saveInfo.Language = type;
             NUserInfo.Ins.SaveGameData();
             AudioManager.Ins.PlayBGM("");
-            popupBoxLoading ??= PopupBox.Ins.Show(PopupBoxType.PopupBoxLoading, new PopupBoxBaseParam { canvasType = PopupCanvasType.Popup_Top });
+            popupBoxLoading ??= PopupBox.Ins.Show(PopupBoxType.PopupBoxLoading, new PopupBoxBaseParam { canvasType = PopupCanvasType.Popup_Middle });
             languageChangePending = true;
             GFirebase.Ins.SaveCloud();
         }).AddTo(Owner);
@@ -229,7 +229,8 @@ public sealed class PopupBoxSetting : PopupBoxBase
     {
         LoadManager.beforeScene = SceneType.Lobby;
         CloseIfOpen();
-        World.Scenes.Load(nameof(SceneType.Login));
+        // A build without the login scene starts over at the lobby, which reads the new choices too.
+        World.Scenes.Load(World.Scenes.Has(nameof(SceneType.Login)) ? nameof(SceneType.Login) : nameof(SceneType.Lobby));
     }
 
     // ---- account, tutorial, probabilities ---------------------------------------------------

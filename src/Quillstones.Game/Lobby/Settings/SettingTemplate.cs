@@ -60,7 +60,7 @@ public static class SettingTemplate
         dropdown.Rect.Place(new Vector2(1f, 0.5f), new Vector2(400f, 80f), new Vector2(-10f, 0f));
         dropdown.ItemFontSize = 32f;
         dropdown.ItemHeight = 64f;
-        dropdown.MaxListHeight = 6 * 64f;
+        dropdown.MaxListHeight = ResolutionChoice.Choices.Length * 64f + 24f;
         if (dropdown.CaptionText is { } caption)
         {
             caption.MaxFontSize = 34f;
