@@ -42,6 +42,8 @@ public sealed class PopupBoxSlimeUpgrade : PopupBoxBase
     public Button? btUpgradeExplain;
     public Button? btClose;
     public Text? txSlimeLevel;
+    public SceneObject? objCostIcon;
+    public SceneObject? objCostIcon1;
     public List<SlimeUpgradeButton> SlimeUpgradeButtons = new();
     public Vector2 selectTabBtSize = new(473f, 103.5f);
     public Vector2 selectNoneTabBtSize = new(473f, 65f);
@@ -155,7 +157,7 @@ public sealed class PopupBoxSlimeUpgrade : PopupBoxBase
                 string.Format(inv, "+{0}%", row.CriticalDamage * (double)(level + 1) / 100.0));
         }
         if (transOptionScrollView is not null) transOptionScrollView.SizeDelta = rows == 1 ? OneRowListSize : TwoRowListSize;
-        SetCost(CostText(AttackPrice(row, level)));
+        SetCost(CostText(AttackPrice(row, level)), AttackPrice(row, level));
     }
 
     private void ShowSkill()
@@ -167,10 +169,10 @@ public sealed class PopupBoxSlimeUpgrade : PopupBoxBase
         txSlimeLevel?.SetText(string.Format(CultureInfo.InvariantCulture, "Lv {0}", level));
         if (now.Cost == -1)
         {
-            SetCost(MaxText);
+            SetCost(MaxText, -1);
             txSlimeLevel?.SetText("Lv MAX");
         }
-        else SetCost(CostText(now.Cost));
+        else SetCost(CostText(now.Cost), now.Cost);
 
         int rows = 0;
         foreach ((SlimeUpgradeStringType type, string current, string next) in SkillRows(slimeID, now, slimeSkillUpgradeNext))
@@ -202,10 +204,18 @@ public sealed class PopupBoxSlimeUpgrade : PopupBoxBase
 
     private static string Seconds(string sign, int milliseconds) => string.Format(CultureInfo.InvariantCulture, "{0}{1}s", sign, milliseconds / 1000.0);
 
-    private void SetCost(string text)
+    /// <summary>Both price labels; a price beyond the elixir owned shows in red, and "MAX" loses the elixir icon.</summary>
+    private void SetCost(string text, long price)
     {
-        txCost?.SetText(text);
-        txCost1?.SetText(text);
+        Color color = price > Elixir ? UiStyle.DangerEdgeColor : UiStyle.DarkTextColor;
+        foreach (Text? label in (ReadOnlySpan<Text?>)[txCost, txCost1])
+        {
+            if (label is null) continue;
+            label.SetText(text);
+            label.Color = color;
+        }
+        objCostIcon?.SetActive(price >= 0);
+        objCostIcon1?.SetActive(price >= 0);
     }
 
     private void HideRows()

@@ -101,8 +101,8 @@ public static class SlimeUpgradeTemplate
         popup.transOptionScrollContent = RectTransform.Create("transOptionScrollContent", list.Owner).Stretch(12f, 12f, 12f, 12f);
         popup.slimeExplainPrefab = new Template(RowTemplatePath, BuildRow);
 
-        (popup.btUpgradeDown, popup.txCost) = UpgradeButton(s, "btUpgradeDown");
-        (popup.btUpgradeExplain, popup.txCost1) = UpgradeButton(s, "btUpgradeExplain");
+        (popup.btUpgradeDown, popup.txCost, popup.objCostIcon) = UpgradeButton(s, "btUpgradeDown");
+        (popup.btUpgradeExplain, popup.txCost1, popup.objCostIcon1) = UpgradeButton(s, "btUpgradeExplain");
         root.AddComponent<UIAnimationController>();
     }
 
@@ -125,7 +125,7 @@ public static class SlimeUpgradeTemplate
         return new SlimeUpgradeButton { slimeID = kind, imgSelect = ring.Owner, btSlime = button };
     }
 
-    private static (Button, Text) UpgradeButton(SceneObject parent, string name)
+    private static (Button, Text, SceneObject) UpgradeButton(SceneObject parent, string name)
     {
         Button button = UiStyle.CreateButton(parent, name, "", new Vector2(520f, 116f), ButtonLook.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 4f));
         Text caption = button.Label!;
@@ -135,14 +135,14 @@ public static class SlimeUpgradeTemplate
         caption.MinFontSize = MinText;
         caption.Bold = true;
         caption.Owner.AddComponent<UIGetString>().ID = UpgradeTextId;
-        Icon(button.Owner, "imgElixir", BattleSprites.ElixirIconPath, new Vector2(50f, 50f), new Vector2(0.5f, 0f), new Vector2(-160f, 8f));
+        Image icon = Icon(button.Owner, "imgElixir", BattleSprites.ElixirIconPath, new Vector2(50f, 50f), new Vector2(0.5f, 0f), new Vector2(-160f, 8f));
         Text cost = Value(button.Owner, "txCost", 44f);
         cost.Rect.Place(new Vector2(0.5f, 0f), new Vector2(300f, 58f), new Vector2(30f, 4f));
         cost.Color = UiStyle.DarkTextColor;
         cost.OutlineWidth = 0f;
         cost.Bold = true;
         Hover(button);
-        return (button, cost);
+        return (button, cost, icon.Owner);
     }
 
     private static void BuildRow(SceneObject root)

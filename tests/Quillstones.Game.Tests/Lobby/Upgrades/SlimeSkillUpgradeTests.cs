@@ -84,6 +84,7 @@ public sealed class SlimeSkillUpgradeTests
         PopupBoxSlimeUpgrade popup = OpenSkill(f, PSlimeProperty.Ice);
         f.SaveWrites.Clear();
 
+        Assert.False(popup.objCostIcon1!.ActiveSelf);
         popup.btUpgradeExplain!.Click();
 
         Assert.Null(f.ErrorShown());

@@ -128,4 +128,15 @@ public sealed class SlimeUpgradePriceTests
         Assert.Equal(1, f.User.GetResources(ResourceType.SlimeSkillUpgrade, (int)PSlimeProperty.Light, -1).Value1);
         Assert.Empty(f.SaveWrites);
     }
+
+    [Theory]
+    [InlineData(19, true)]
+    [InlineData(20, false)]
+    public void APriceBeyondTheElixirOwnedShowsInRed(long elixir, bool red)
+    {
+        using var f = new LobbyPopupWorld(u => u.AddResources(ResourceType.Elixir, -1, -1, elixir));
+        PopupBoxSlimeUpgrade popup = Open(f, PSlimeProperty.Fire);
+        Assert.Equal(red ? Engine.UI.UiStyle.DangerEdgeColor : Engine.UI.UiStyle.DarkTextColor, popup.txCost!.Color);
+        Assert.True(popup.objCostIcon!.ActiveSelf);
+    }
 }
