@@ -51,6 +51,9 @@ public sealed class ContactMailTests
         Assert.Equal(expected, Assert.Single(system.OpenedUrls));
         Assert.DoesNotContain("+", expected, StringComparison.Ordinal);
         Assert.DoesNotContain(" ", expected, StringComparison.Ordinal);
-        Assert.StartsWith("mailto:help@example.org?subject=Quillstones", Uri.UnescapeDataString(expected).Replace("[", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        string sent = system.OpenedUrls[0];
+        int bodyAt = sent.IndexOf("&body=", StringComparison.Ordinal);
+        Assert.Equal(f.Text(102), Uri.UnescapeDataString(sent["mailto:help@example.org?subject=".Length..bodyAt]));
+        Assert.Equal(body, Uri.UnescapeDataString(sent[(bodyAt + "&body=".Length)..]));
     }
 }
