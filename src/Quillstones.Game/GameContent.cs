@@ -34,6 +34,7 @@ public static class GameContent
         ResourceLibrary lib = world.GetSystem<ResourceLibrary>();
         PopupTemplates.Register(lib);
         BattlePopupTemplates.Register(lib);
+        LobbyPopupTemplates.Register(lib);
         BattleArt.Register(lib);
         UiGalleryScene.Register(world);
         ArtGalleryScene.Register(world);
@@ -52,6 +53,7 @@ public static class GameContent
             // A development start skips the login, yet every screen still shows the player's own profile.
             profile.DeviceSystemLanguage = DeviceLanguages.Parse(world.System.DeviceLanguage);
             profile.LoadGameData();
+            ResolutionChoice.ApplySaved(world);
             profile.ApplyDefaultLanguage();
             SignIn();
             if (LanguageOf(options.Language) is { } forced) profile.UseLanguageForRun(forced);

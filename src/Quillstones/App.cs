@@ -5,6 +5,7 @@ using Quillstones.Game;
 using Quillstones.RenderCheck;
 using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Flow;
+using Quillstones.Game.Lobby.Settings;
 
 namespace Quillstones;
 
@@ -92,6 +93,7 @@ internal static class App
             Scene = cmd.Scene,
             DataDirectory = dataDir,
             Screenshot = screenshot,
+            WindowSizeGiven = cmd.Width is not null || cmd.Fullscreen,
         });
         RenderCheckScene.Register(world);
         if (cmd.Verb == LaunchVerb.ListScenes)
@@ -105,6 +107,7 @@ internal static class App
             return Fail($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names)}.", 2);
 
         host.Open();
+        if (scene != RenderCheckScene.Name) world.GetSystem<WindowModeKey>();
         world.Scenes.Load(scene);
         if (cmd.Popup is { } popups && !PopupPreview.Show(world, popups)) return Fail($"Unknown popup in '{popups}'.", 2);
         if (!screenshot)

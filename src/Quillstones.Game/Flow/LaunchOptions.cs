@@ -15,6 +15,9 @@ public sealed class LaunchOptions
     /// <summary>Data directory given with --data-dir (also exported as QUILLSTONES_DATA_DIR).</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>True when the command line gave the window's size or full screen: the saved choice then waits.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>True for the screenshot command: no intro waits the picture does not need.</summary>
     public bool Screenshot { get; init; }
 }

@@ -82,6 +82,7 @@ public sealed class LoginManager : Component
             GoogleAdsManager.Ins.Init();
             profile.DeviceSystemLanguage = DeviceLanguages.Parse(World.System.DeviceLanguage);
             profile.LoadGameData();
+            ResolutionChoice.ApplySaved(World);
             ApplyRunLanguage();
             objLogo?.OnTranslate();
             GFirebase.Ins.OnLinkingAppCenter.Subscribe(OnLinkingResult).AddTo(this);

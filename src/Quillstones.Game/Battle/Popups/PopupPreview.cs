@@ -1,8 +1,10 @@
 using Quillstones.Engine;
+using Quillstones.Engine.UI;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
+using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Battle.Popups;
 
@@ -13,19 +15,42 @@ namespace Quillstones.Game.Battle.Popups;
 /// </summary>
 public static class PopupPreview
 {
-    /// <summary>Opens the popups named, comma-separated, in order; false (and a log line) for an unknown name.</summary>
+    /// <summary>Seconds of real time before a named button of an opened popup is clicked, so the popup has started.</summary>
+    public const double ClickDelaySeconds = 0.1;
+
+    /// <summary>
+    /// Opens the popups named, comma-separated, in order; false (and a log line) for an unknown name.
+    /// "Popup/Child" also clicks the button of the popup's descendant of that name (a tab, say, or
+    /// opens a drop-down list)
+    /// once the popup has started; "Popup/Child/Other" clicks them in turn.
+    /// </summary>
     public static bool Show(World world, string names)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(names);
         foreach (string raw in names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (!Enum.TryParse(raw, out PopupBoxType type))
+            string[] parts = raw.Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (parts.Length == 0 || !Enum.TryParse(parts[0], out PopupBoxType type))
             {
                 world.Log.Error("Unknown popup '" + raw + "'.");
                 return false;
             }
             Open(type);
+            SceneObject? opened = PopupBox.Ins.activePopupboxs.Count > 0 ? PopupBox.Ins.activePopupboxs[^1] : null;
+            for (int i = 1; i < parts.Length && opened is not null; i++)
+            {
+                string child = parts[i];
+                SceneObject popup = opened;
+                Timers.AfterReal(world, ClickDelaySeconds * i).Subscribe(_ =>
+                {
+                    if (!popup.Exists) return;
+                    SceneObject? found = TransformHelper.FindAll(popup, child);
+                    if (found?.GetComponentInChildren<Button>() is { } button) button.Click();
+                    else if (found?.GetComponentInChildren<Dropdown>() is { } list) list.Show();
+                    else world.Log.Error("No button '" + child + "' in " + popup.Name + ".");
+                }).AddTo(popup);
+            }
         }
         return true;
     }
