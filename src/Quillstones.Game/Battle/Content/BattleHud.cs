@@ -78,6 +78,23 @@ internal static class BattleHud
         return text;
     }
 
+    /// <summary>The round label's pop: kept small enough that "ROUND 999" stays in its slot at the peak.</summary>
+    public const float RoundPop = 1.18f;
+    public const float TimerPop = 1.25f;
+
+    /// <summary>
+    /// A top-bar value in a slot that starts at <paramref name="left"/> (from the bar's centre) and is
+    /// <paramref name="width"/> wide; pivoted on its left edge so a pop grows into the slot, not over its neighbour.
+    /// </summary>
+    public static Text SlotLabel(SceneObject parent, string name, string value, float fontSize, float left, float width)
+    {
+        Text text = Label(parent, name, value, fontSize, new Vector2(width, 70f), Vector2.Zero);
+        text.Wrap = false;
+        text.Rect.Pivot = new Vector2(0f, 0.5f);
+        text.Rect.AnchoredPosition = new Vector2(left, 0f);
+        return text;
+    }
+
     /// <summary>An animator whose state <paramref name="state"/> pops the object's scale once.</summary>
     public static Animator AddPop(SceneObject target, string state, float peak = 1.3f, float seconds = 0.35f)
     {

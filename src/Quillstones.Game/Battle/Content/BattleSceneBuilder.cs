@@ -207,54 +207,53 @@ public static class BattleSceneBuilder
         SceneObject b = bar.Owner;
         var c = Vector2.Half;
 
-        Image life = BattleHud.Icon(b, "imgLifeIcon", BattleTemplates.LifeIconSprite, 60f, new Vector2(-885f, 0f));
+        // Every slot is as wide as its largest value (lives 100000, ROUND 999, 99:59, 999/999,
+        // 9,999,999) at its animation's peak; labels that pop grow rightwards into their own slot.
+        Image life = BattleHud.Icon(b, "imgLifeIcon", BattleTemplates.LifeIconSprite, 56f, new Vector2(-900f, 0f));
         BattleHud.AddPop(life.Owner, "UI_Feedback");
         m.imgLifeIcon = life.Owner;
-        m.txLife = BattleHud.Label(b, "txLife", "x 0", 40f, new Vector2(170f, 70f), new Vector2(-760f, 0f), anchor: c);
-        m.txLife.BestFit = true;
-        m.txLife.MinFontSize = 24f;
-        m.txLife.MaxFontSize = 40f;
+        m.txLife = BattleHud.SlotLabel(b, "txLife", "x 0", 38f, -858f, 184f);
 
-        BattleHud.Icon(b, "imgRoundIcon", RoundIconSprite, 56f, new Vector2(-660f, 0f));
-        m.txRound = BattleHud.Label(b, "txRound", "READY", 40f, new Vector2(220f, 70f), new Vector2(-515f, 0f), anchor: c);
-        BattleHud.AddPop(m.txRound.Owner, "Round", 1.35f, 0.6f);
+        BattleHud.Icon(b, "imgRoundIcon", RoundIconSprite, 52f, new Vector2(-644f, 0f));
+        m.txRound = BattleHud.SlotLabel(b, "txRound", "READY", 38f, -610f, 246f);
+        BattleHud.AddPop(m.txRound.Owner, "Round", BattleHud.RoundPop, 0.6f);
 
-        Image clock = BattleHud.Icon(b, "imgTimer", ClockIconSprite, 56f, new Vector2(-385f, 0f));
+        Image clock = BattleHud.Icon(b, "imgTimer", ClockIconSprite, 52f, new Vector2(-330f, 0f));
         BattleHud.AddClockShake(clock.Owner);
         m.imgTimer = clock.Owner;
-        m.txTimer = BattleHud.Label(b, "txTimer", "0:06", 42f, new Vector2(130f, 70f), new Vector2(-290f, 0f), anchor: c);
-        BattleHud.AddPop(m.txTimer.Owner, "UI_Timer", 1.25f, 0.4f);
+        m.txTimer = BattleHud.SlotLabel(b, "txTimer", "0:06", 40f, -296f, 158f);
+        BattleHud.AddPop(m.txTimer.Owner, "UI_Timer", BattleHud.TimerPop, 0.4f);
 
-        Image counterPanel = BattleHud.Panel(b, "MonsterCount", new Vector2(220f, 70f), c, new Vector2(-105f, 0f));
+        Image counterPanel = BattleHud.Panel(b, "MonsterCount", new Vector2(200f, 70f), c, new Vector2(-30f, 0f));
         counterPanel.Color = Color.FromHex("#2C3C60");
-        m.txMonsterCount = BattleHud.Label(counterPanel.Owner, "txMonsterCount", "0/0", 38f, new Vector2(200f, 64f), Vector2.Zero, TextAnchor.MiddleCenter, c);
+        m.txMonsterCount = BattleHud.Label(counterPanel.Owner, "txMonsterCount", "0/0", 36f, new Vector2(190f, 64f), Vector2.Zero, TextAnchor.MiddleCenter, c);
 
-        RectTransform warning = UiStyle.CreateRect(b, "objWarring", new Vector2(210f, 56f), c, new Vector2(120f, 0f));
+        RectTransform warning = UiStyle.CreateRect(b, "objWarring", new Vector2(160f, 56f), c, new Vector2(160f, 0f));
         Image warnFace = warning.Owner.AddComponent<Image>();
         warnFace.Color = BattleHud.Warning;
         warnFace.CornerRadius = 28f;
         warnFace.RaycastTarget = false;
-        BattleHud.Localise(BattleHud.Label(warning.Owner, "Label", "", 32f, new Vector2(200f, 56f), Vector2.Zero, TextAnchor.MiddleCenter, c), BattleHud.WarningTextId);
+        BattleHud.Localise(BattleHud.Label(warning.Owner, "Label", "", 30f, new Vector2(150f, 56f), Vector2.Zero, TextAnchor.MiddleCenter, c), BattleHud.WarningTextId);
         warning.Owner.SetActive(false);
         m.objWarring = warning.Owner;
 
-        Image gold = BattleHud.Icon(b, "imgGoldIcon", BattleTemplates.GoldIconSprite, 60f, new Vector2(300f, 0f));
+        Image gold = BattleHud.Icon(b, "imgGoldIcon", BattleTemplates.GoldIconSprite, 56f, new Vector2(282f, 0f));
         BattleHud.AddPop(gold.Owner, "UI_Feedback");
         m.imgGoldIcon = gold;
-        m.txGold = BattleHud.Label(b, "txGold", "0", 42f, new Vector2(180f, 70f), new Vector2(425f, 0f), anchor: c);
+        m.txGold = BattleHud.SlotLabel(b, "txGold", "0", 40f, 320f, 226f);
         m.txGold.Color = BattleHud.Gold;
 
-        Button speed = UiStyle.CreateButton(b, "btGameSpeed", "x1", new Vector2(110f, 70f), ButtonLook.Normal, c, new Vector2(590f, 0f));
+        Button speed = UiStyle.CreateButton(b, "btGameSpeed", "x1", new Vector2(100f, 70f), ButtonLook.Normal, c, new Vector2(600f, 0f));
         m.txGameSpeed = speed.Label;
         speed.OnClick.Subscribe(_ => m.OnClickGameSpeedChange()).AddTo(speed);
 
-        Button skip = UiStyle.CreateButton(b, "btSkip", "", new Vector2(110f, 70f), ButtonLook.Normal, c, new Vector2(710f, 0f));
+        Button skip = UiStyle.CreateButton(b, "btSkip", "", new Vector2(100f, 70f), ButtonLook.Normal, c, new Vector2(710f, 0f));
         m.btSkip = skip;
         SkipLooks(skip, m);
 
-        Button quest = UiStyle.CreateButton(b, "btQuest", "!", new Vector2(70f, 70f), ButtonLook.Primary, c, new Vector2(810f, 0f));
+        Button quest = UiStyle.CreateButton(b, "btQuest", "!", new Vector2(70f, 70f), ButtonLook.Primary, c, new Vector2(805f, 0f));
         quest.OnClick.Subscribe(_ => m.OnClickQuest()).AddTo(quest);
-        Button pause = UiStyle.CreateButton(b, "btPause", "II", new Vector2(70f, 70f), ButtonLook.Normal, c, new Vector2(890f, 0f));
+        Button pause = UiStyle.CreateButton(b, "btPause", "II", new Vector2(70f, 70f), ButtonLook.Normal, c, new Vector2(885f, 0f));
         pause.OnClick.Subscribe(_ => m.OnClickPause()).AddTo(pause);
 
         BuildBottom(canvas, m);
