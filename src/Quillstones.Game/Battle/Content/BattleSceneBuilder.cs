@@ -75,6 +75,8 @@ public static class BattleSceneBuilder
 
         Canvas monsterCanvas = UiStyle.CreateCanvas("MonsterCanvas", sortOrder: 5);
         manager.MonsterCanvas = monsterCanvas.Owner;
+        // Damage numbers stay out from under the top bar, the bottom row and the mine panel.
+        DamageNumbers.Of(world).FieldInsets = new Padding(8f, 1920f - (960f + MinePanel.Centre.X - MinePanel.Size.X * 0.5f) + 6f, 12f + 96f + 6f, 20f + 150f + 6f);
         Canvas mainCanvas = UiStyle.CreateCanvas("MainCanvas", sortOrder: 10);
         manager.MainCanvas = mainCanvas.Owner;
         BuildHud(mainCanvas.Owner, manager);
