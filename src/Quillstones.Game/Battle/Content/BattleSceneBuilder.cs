@@ -80,6 +80,7 @@ public static class BattleSceneBuilder
         Canvas mainCanvas = UiStyle.CreateCanvas("MainCanvas", sortOrder: 10);
         manager.MainCanvas = mainCanvas.Owner;
         BuildHud(mainCanvas.Owner, manager);
+        BuildMergeCue(mainCanvas.Owner, manager);
         TestToolPanel.Build(mainCanvas.Owner, manager);
 
         manager.Enabled = true;
@@ -393,6 +394,28 @@ public static class BattleSceneBuilder
         label.MaxFontSize = 22f;
         BattleHud.Localise(label, captionId);
         return BattleHud.Label(panel, name, "-", 24f, new Vector2(120f, 30f), new Vector2(105f, y), anchor: Vector2.Half);
+    }
+
+    /// <summary>The "+1" sign over a merge that waits for its third slime, with that slime's ghost.</summary>
+    private static void BuildMergeCue(SceneObject canvas, ClassicModeManager m)
+    {
+        Image pill = BattleHud.Panel(canvas, "MergeNeedsOne", new Vector2(128f, 60f), Vector2.Zero, Vector2.Zero);
+        pill.RaycastTarget = false;
+        pill.BorderColor = BattleHud.Gold;
+        pill.CornerRadius = 30f;
+        RectTransform ghostRect = UiStyle.CreateRect(pill.Owner, "Ghost", new Vector2(50f, 50f), Vector2.Half, new Vector2(-30f, 1f));
+        Image ghost = ghostRect.Owner.AddComponent<Image>();
+        ghost.PreserveAspect = true;
+        ghost.RaycastTarget = false;
+        Text plus = BattleHud.Label(pill.Owner, "txPlusOne", "+1", 36f, new Vector2(64f, 56f), new Vector2(28f, 0f), TextAnchor.MiddleCenter, Vector2.Half);
+        plus.Color = BattleHud.Gold;
+        plus.Wrap = false;
+        pill.Owner.SetActive(false);
+
+        PendingMergeCue cue = canvas.AddComponent<PendingMergeCue>();
+        cue.manager = m;
+        cue.sign = pill.Rect;
+        cue.ghost = ghost;
     }
 
     private static void BuildBossBanner(SceneObject canvas, ClassicModeManager m)
