@@ -7,6 +7,7 @@ using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Battle.Mine;
 using Quillstones.Game.Battle.Monsters;
 using Quillstones.Game.Battle.Slimes;
+using Quillstones.Game.Battle.SlimePanel;
 
 namespace Quillstones.Game.Battle.Content;
 
@@ -340,16 +341,19 @@ public static class BattleSceneBuilder
 
         MinePanel.Build(canvas, m);
 
-        Image info = BattleHud.Panel(canvas, "SlimeInfo", new Vector2(350f, 150f), at, new Vector2(770f, y));
+        // Wide enough for every caption of the four languages at the one caption size, with
+        // the picture and its stars on the left.
+        Image info = BattleHud.Panel(canvas, "SlimeInfo", SlimeInfoSize, at, new Vector2(SlimeInfoX, y));
         info.RaycastTarget = false;
+        info.Owner.AddComponent<SlimeInfoFollow>().manager = m;
         SceneObject p = info.Owner;
         var c = Vector2.Half;
-        RectTransform picture = UiStyle.CreateRect(p, "imgSlime", new Vector2(96f, 96f), c, new Vector2(-115f, 12f));
+        RectTransform picture = UiStyle.CreateRect(p, "imgSlime", new Vector2(96f, 96f), c, new Vector2(-212f, 12f));
         m.imgSlime = picture.Owner.AddComponent<Image>();
         m.imgSlime.PreserveAspect = true;
         m.imgSlime.RaycastTarget = false;
         m.imgSlime.Color = Color.White.WithAlpha(0f);
-        RectTransform stars = UiStyle.CreateRect(p, "objStarParent", new Vector2(110f, 22f), c, new Vector2(-115f, -52f));
+        RectTransform stars = UiStyle.CreateRect(p, "objStarParent", new Vector2(110f, 22f), c, new Vector2(-212f, -52f));
         for (int s = 0; s < 4; s++)
         {
             RectTransform star = UiStyle.CreateRect(stars.Owner, "Star" + s, new Vector2(18f, 18f), c, new Vector2(-33f + s * 22f, 0f));
@@ -372,11 +376,11 @@ public static class BattleSceneBuilder
         }
         top.Owner.SetActive(false);
         m.objStarParent = stars.Owner;
-        m.txAttackPowerValue = InfoRow(p, "txAttackPowerValue", "ATK", BattleHud.AttackTextId, 48f);
-        m.txAttackSpeedValue = InfoRow(p, "txAttackSpeedValue", "SPD", BattleHud.AttackSpeedTextId, 16f);
-        m.txSkillPowerValue = InfoRow(p, "txSkillPowerValue", "SKL", BattleHud.SkillTextId, -16f);
-        m.txKillValue = InfoRow(p, "txKillValue", "KILL", BattleHud.KillsTextId, -48f);
-        RectTransform skill = UiStyle.CreateRect(p, "imgSkillPower", new Vector2(26f, 26f), c, new Vector2(150f, -16f));
+        m.txAttackPowerValue = InfoRow(p, "txAttackPowerValue", "ATK", BattleHud.AttackTextId, 51f, 216f);
+        m.txAttackSpeedValue = InfoRow(p, "txAttackSpeedValue", "SPD", BattleHud.AttackSpeedTextId, 17f, 216f);
+        m.txSkillPowerValue = InfoRow(p, "txSkillPowerValue", "SKL", BattleHud.SkillTextId, -17f, 150f);
+        m.txKillValue = InfoRow(p, "txKillValue", "KILL", BattleHud.KillsTextId, -51f, 216f);
+        RectTransform skill = UiStyle.CreateRect(p, "imgSkillPower", new Vector2(30f, 30f), c, new Vector2(250f, -17f));
         m.imgSkillPower = skill.Owner.AddComponent<Image>();
         m.imgSkillPower.RaycastTarget = false;
         m.imgSkillPower.PreserveAspect = true;
@@ -385,15 +389,28 @@ public static class BattleSceneBuilder
             m.UISlimeBulletSprites.Add(new UISlimeBulletSprite { slimeProperty = element, sptBullet = BattleHud.SkillIcon(element) });
     }
 
-    private static Text InfoRow(SceneObject panel, string name, string caption, int captionId, float y)
+    /// <summary>The selected-slime panel's size and centre along the bottom edge.</summary>
+    public static readonly Vector2 SlimeInfoSize = new(560f, 150f);
+    public const float SlimeInfoX = 665f;
+
+    /// <summary>Captions and values of the selected-slime panel: one size each, at every window size.</summary>
+    public const float InfoCaptionSize = 30f;
+    public const float InfoValueSize = 30f;
+    public const float InfoCaptionLeft = -158f;
+    public const float InfoCaptionWidth = 210f;
+    public const float InfoValueLeft = 56f;
+
+    private static Text InfoRow(SceneObject panel, string name, string caption, int captionId, float y, float valueWidth)
     {
-        Text label = BattleHud.Label(panel, name + "Caption", caption, 22f, new Vector2(100f, 30f), new Vector2(-10f, y), anchor: Vector2.Half);
+        Text label = BattleHud.SlotLabel(panel, name + "Caption", caption, InfoCaptionSize, InfoCaptionLeft, InfoCaptionWidth);
+        label.Rect.SizeDelta = new Vector2(InfoCaptionWidth, 34f);
+        label.Rect.AnchoredPosition = new Vector2(InfoCaptionLeft, y);
         label.Color = Color.FromHex("#8FA7D9");
-        label.BestFit = true;
-        label.MinFontSize = 13f;
-        label.MaxFontSize = 22f;
         BattleHud.Localise(label, captionId);
-        return BattleHud.Label(panel, name, "-", 24f, new Vector2(120f, 30f), new Vector2(105f, y), anchor: Vector2.Half);
+        Text value = BattleHud.SlotLabel(panel, name, "-", InfoValueSize, InfoValueLeft, valueWidth);
+        value.Rect.SizeDelta = new Vector2(valueWidth, 34f);
+        value.Rect.AnchoredPosition = new Vector2(InfoValueLeft, y);
+        return value;
     }
 
     /// <summary>The "+1" sign over a merge that waits for its third slime, with that slime's ghost.</summary>
