@@ -36,6 +36,14 @@ internal static class BattleHud
         c.Fill(plate.Grow(-4f), Color.FromHex("#5A3232"), Color.FromHex("#3E2222"));
     });
 
+    /// <summary>The sell plate while a slime is held over it: brighter, with a gold rim.</summary>
+    public static Sprite SellPlateLit() => ArtCache.Get("Board/SellPlateLit", 250, 150, 250f, c =>
+    {
+        ArtShape plate = ArtShape.RoundRect(3f, 3f, 244f, 144f, 20f);
+        c.Fill(plate, Gold);
+        c.Fill(plate.Grow(-7f), Color.FromHex("#A04A3A"), Color.FromHex("#6E2C22"));
+    });
+
     /// <summary>The skill picture of an element for the selected-slime panel: flame, crystal or bolt.</summary>
     public static Sprite SkillIcon(int element) => element switch
     {

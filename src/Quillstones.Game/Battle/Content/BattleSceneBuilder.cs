@@ -300,8 +300,10 @@ public static class BattleSceneBuilder
         sell.BorderWidth = 0f;
         sell.EdgeHeight = 0f;
         sell.RaycastTarget = false;
-        BattleHud.Localise(BattleHud.Label(sell.Owner, "Label", "SELL", 40f, new Vector2(230f, 60f), new Vector2(0f, 20f), TextAnchor.MiddleCenter, Vector2.Half), BattleHud.SellTextId);
-        BattleHud.Icon(sell.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(0f, -35f));
+        RectTransform words = UiStyle.CreateRect(sell.Owner, "Words", new Vector2(250f, 150f), Vector2.Half, Vector2.Zero);
+        BattleHud.Localise(BattleHud.Label(words.Owner, "Label", "SELL", 40f, new Vector2(230f, 60f), new Vector2(0f, 20f), TextAnchor.MiddleCenter, Vector2.Half), BattleHud.SellTextId);
+        BattleHud.Icon(words.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(0f, -35f));
+        BuildSellCue(sell, m);
 
         Button buy = UiStyle.CreateButton(canvas, "btTowerSpawn", "", new Vector2(300f, 150f), ButtonLook.Primary, at, new Vector2(-260f, y));
         m.btTowerSpawn = buy;
@@ -411,6 +413,31 @@ public static class BattleSceneBuilder
         value.Rect.SizeDelta = new Vector2(valueWidth, 34f);
         value.Rect.AnchoredPosition = new Vector2(InfoValueLeft, y);
         return value;
+    }
+
+    /// <summary>The price tag above the sell plate and the cue that lights the plate under a held slime.</summary>
+    private static void BuildSellCue(Image sell, ClassicModeManager m)
+    {
+        Image tag = BattleHud.Panel(sell.Owner, "SellPrice", new Vector2(200f, 64f), new Vector2(0.5f, 1f), new Vector2(0f, 74f));
+        tag.RaycastTarget = false;
+        tag.BorderColor = BattleHud.Gold;
+        tag.CornerRadius = 32f;
+        BattleHud.Icon(tag.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(-62f, 0f));
+        Text price = BattleHud.Label(tag.Owner, "txPrice", "+0", 38f, new Vector2(130f, 60f), new Vector2(22f, 0f), TextAnchor.MiddleCenter, Vector2.Half);
+        price.Color = BattleHud.Gold;
+        price.Wrap = false;
+        tag.Owner.SetActive(false);
+
+        SceneObject? target = SceneObject.FindByName("SlimeSell");
+        SellAreaCue cue = sell.Owner.AddComponent<SellAreaCue>();
+        cue.manager = m;
+        cue.plate = target?.GetComponent<SpriteRenderer>();
+        cue.area = target?.GetComponent<BoxCollider>();
+        cue.words = sell.Owner.Find("Words");
+        cue.tag = tag.Owner;
+        cue.txPrice = price;
+        cue.idleSprite = cue.plate?.Sprite;
+        cue.litSprite = BattleHud.SellPlateLit();
     }
 
     /// <summary>The "+1" sign over a merge that waits for its third slime, with that slime's ghost.</summary>
