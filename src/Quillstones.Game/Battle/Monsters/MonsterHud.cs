@@ -64,18 +64,20 @@ public sealed class MonsterHud
         MonsterObject m = _monster;
         Vector3 p = m.Owner.Position;
         bool boss = m.monsterProperty != 0;
-        PlaceOnCanvas(m.sliderHealth!.Owner, new Vector3(p.X, p.Y + (boss ? 1.15f : 0.65f), p.Z), _barLift);
-        PlaceOnCanvas(m.objParentDamageText!, new Vector3(p.X, p.Y + (boss ? 0.6f : 0.25f), p.Z), 0f);
+        // Under the top bar, not behind it, where a big boss walks the top lane.
+        float ceiling = _monsterCanvas.Size.Y - DamageNumbers.Of(m.World).FieldInsets.Top - (boss ? BossBarSize.Y : BarSize.Y) * 0.5f;
+        PlaceOnCanvas(m.sliderHealth!.Owner, new Vector3(p.X, p.Y + (boss ? 1.15f : 0.65f), p.Z), _barLift, ceiling);
+        PlaceOnCanvas(m.objParentDamageText!, new Vector3(p.X, p.Y + (boss ? 0.6f : 0.25f), p.Z), 0f, float.MaxValue);
     }
 
-    private void PlaceOnCanvas(SceneObject ui, Vector3 world, float lift)
+    private void PlaceOnCanvas(SceneObject ui, Vector3 world, float lift, float ceiling)
     {
         Vector3 s = _camera!.WorldToScreen(world);
         Vector2 c = _monsterCanvas!.ScreenToCanvas(new Vector2(s.X, s.Y));
         RectTransform rt = RectTransform.Of(ui);
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
-        rt.AnchoredPosition = new Vector2(c.X, c.Y + lift);
+        rt.AnchoredPosition = new Vector2(c.X, MathF.Min(c.Y + lift, ceiling));
     }
 
     /// <summary>

@@ -37,5 +37,9 @@ public sealed class HealthBarLookTests
         Assert.True(big.Width >= small.Width * 2f, $"boss {big.Width} against {small.Width}");
         Assert.True(big.Height > small.Height, $"boss {big.Height} against {small.Height}");
         Assert.True(big.Y > small.Y, "the boss's bar stands higher over its bigger body");
+        // On the top lane, right under the top bar rather than behind it.
+        Engine.UI.Canvas canvas = battle.Manager.MonsterCanvas!.GetComponent<Engine.UI.Canvas>()!;
+        float ceiling = canvas.Size.Y - DamageNumbers.Of(battle.World).FieldInsets.Top;
+        Assert.True(big.YMax <= ceiling + 0.5f, $"the boss's bar reaches {big.YMax}, the top bar starts at {ceiling}");
     }
 }
