@@ -1,13 +1,15 @@
 namespace Quillstones.Engine.UI;
 
 /// <summary>
-/// Base of the controls: interactable flag, pressed and disabled looks by colour tint or by
-/// swapping the target image's sprite, and an optional drop of the whole control while pressed.
+/// Base of the controls: interactable flag, hovered, pressed and disabled looks by colour tint or
+/// by swapping the target image's sprite, and an optional drop of the whole control while pressed.
+/// The UI input system marks the control under the pointer hovered, so every screen gets it.
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
     private bool _interactable = true;
     private bool _pressed;
+    private bool _hovered;
     private Sprite? _normalSprite;
     private SelectionState _shownState;
 
@@ -35,16 +37,34 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    /// <summary>The tint under the pointer: above one, so it brightens the face.</summary>
+    public Color HighlightedColor { get; set; } = new(1.14f, 1.14f, 1.14f);
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.75f);
     public Sprite? PressedSprite { get; set; }
+    public Sprite? HighlightedSprite { get; set; }
     public Sprite? DisabledSprite { get; set; }
 
     /// <summary>Canvas units the control and its children are drawn lower while pressed.</summary>
     public float PressedOffset { get; set; }
 
-    public SelectionState State => !_interactable ? SelectionState.Disabled : _pressed ? SelectionState.Pressed : SelectionState.Normal;
+    public SelectionState State => !_interactable ? SelectionState.Disabled
+        : _pressed ? SelectionState.Pressed
+        : _hovered ? SelectionState.Highlighted
+        : SelectionState.Normal;
 
     public bool IsPressed => _pressed && _interactable;
+
+    /// <summary>The pointer is over the control, which can be used.</summary>
+    public bool IsHovered => _hovered && _interactable;
+
+    /// <summary>Set by the UI input system from its hit test: the pointer entered or left the control.</summary>
+    public void SetHovered(bool hovered)
+    {
+        if (_hovered == hovered) return;
+        _hovered = hovered;
+        ApplyState();
+    }
 
     /// <summary>Shows the current state again (after changing colours, sprites or the target).</summary>
     public void ApplyState()
@@ -54,7 +74,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (g is null) return;
         SelectionState state = State;
         g.StateTint = Transition == Transition.ColorTint
-            ? state switch { SelectionState.Pressed => PressedColor, SelectionState.Disabled => DisabledColor, _ => NormalColor }
+            ? state switch
+            {
+                SelectionState.Pressed => PressedColor,
+                SelectionState.Disabled => DisabledColor,
+                SelectionState.Highlighted => HighlightedColor,
+                _ => NormalColor,
+            }
             : Color.White;
         if (Transition == Transition.SpriteSwap && g is Image image)
         {
@@ -62,6 +88,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             image.Sprite = state switch
             {
                 SelectionState.Pressed => PressedSprite ?? _normalSprite,
+                SelectionState.Highlighted => HighlightedSprite ?? _normalSprite,
                 SelectionState.Disabled => DisabledSprite ?? _normalSprite,
                 _ => _normalSprite,
             };
@@ -97,6 +124,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected override void OnDisable()
     {
         _pressed = false;
+        _hovered = false;
         ApplyState();
         if (ReferenceEquals(Rect.Selectable, this)) Rect.Selectable = null;
     }

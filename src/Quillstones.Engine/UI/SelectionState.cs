@@ -5,4 +5,5 @@ public enum SelectionState
     Normal,
     Pressed,
     Disabled,
+    Highlighted,
 }

@@ -19,6 +19,7 @@ public sealed class UiInputSystem : EngineSystem
     private IDragHandler? _drag;
     private bool _dragging;
     private bool _pressOnUi;
+    private Selectable? _hovered;
 
     public override int Order => 50;
 
@@ -27,6 +28,9 @@ public sealed class UiInputSystem : EngineSystem
 
     /// <summary>The graphic under the pointer in this frame's hit test.</summary>
     public Graphic? Hovered { get; private set; }
+
+    /// <summary>The control under the pointer, shown hovered.</summary>
+    public Selectable? HoveredControl => _hovered;
 
     protected internal override void Attached() => _ui = World.GetSystem<UiSystem>();
 
@@ -46,12 +50,14 @@ public sealed class UiInputSystem : EngineSystem
         if (_ui.Canvases.Count == 0)
         {
             input.PointerOverUi = false;
+            Hover(null);
             return;
         }
         _ui.Refresh();
         Vector2 p = input.PointerPosition;
         Graphic? hit = _ui.HitTest(p);
         Hovered = hit;
+        Hover(hit is null ? null : Find<Selectable>(hit));
         _event.Position = p;
         _event.Delta = input.PointerDelta;
         _event.Hit = hit;
@@ -71,6 +77,16 @@ public sealed class UiInputSystem : EngineSystem
 
         input.PointerOverUi = hit is not null || ((input.PrimaryHeld || input.PrimaryReleased) && _pressOnUi);
         if (!input.PrimaryHeld && !input.PrimaryPressed) _pressOnUi = false;
+    }
+
+    /// <summary>Moves the hovered look from the control the pointer left to the one it is over.</summary>
+    private void Hover(Selectable? control)
+    {
+        if (_hovered is { Exists: false }) _hovered = null;
+        if (ReferenceEquals(_hovered, control)) return;
+        _hovered?.SetHovered(false);
+        _hovered = control;
+        control?.SetHovered(true);
     }
 
     private void Press(Graphic? hit, Vector2 p)

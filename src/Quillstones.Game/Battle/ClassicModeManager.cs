@@ -332,6 +332,7 @@ public sealed class ClassicModeManager : Component, IApplicationPauseHandler
     // ---- selected-slime panel ---------------------------------------------------------------
 
     public NGSlimeInfo? UISlimeInfo { get => _panel.UISlimeInfo; set => _panel.UISlimeInfo = value; }
+    internal SlimeInfoPanel SlimePanel => _panel;
     public Image? imgSlime { get => _panel.imgSlime; set => _panel.imgSlime = value; }
     public Text? txAttackSpeedValue { get => _panel.txAttackSpeedValue; set => _panel.txAttackSpeedValue = value; }
     public Text? txAttackPowerValue { get => _panel.txAttackPowerValue; set => _panel.txAttackPowerValue = value; }

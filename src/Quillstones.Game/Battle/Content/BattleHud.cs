@@ -36,6 +36,14 @@ internal static class BattleHud
         c.Fill(plate.Grow(-4f), Color.FromHex("#5A3232"), Color.FromHex("#3E2222"));
     });
 
+    /// <summary>The sell plate while a slime is held over it: brighter, with a gold rim.</summary>
+    public static Sprite SellPlateLit() => ArtCache.Get("Board/SellPlateLit", 250, 150, 250f, c =>
+    {
+        ArtShape plate = ArtShape.RoundRect(3f, 3f, 244f, 144f, 20f);
+        c.Fill(plate, Gold);
+        c.Fill(plate.Grow(-7f), Color.FromHex("#A04A3A"), Color.FromHex("#6E2C22"));
+    });
+
     /// <summary>The skill picture of an element for the selected-slime panel: flame, crystal or bolt.</summary>
     public static Sprite SkillIcon(int element) => element switch
     {
@@ -75,6 +83,23 @@ internal static class BattleHud
         text.RichText = true;
         text.Bold = true;
         text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>The round label's pop: kept small enough that "ROUND 999" stays in its slot at the peak.</summary>
+    public const float RoundPop = 1.18f;
+    public const float TimerPop = 1.25f;
+
+    /// <summary>
+    /// A top-bar value in a slot that starts at <paramref name="left"/> (from the bar's centre) and is
+    /// <paramref name="width"/> wide; pivoted on its left edge so a pop grows into the slot, not over its neighbour.
+    /// </summary>
+    public static Text SlotLabel(SceneObject parent, string name, string value, float fontSize, float left, float width)
+    {
+        Text text = Label(parent, name, value, fontSize, new Vector2(width, 70f), Vector2.Zero);
+        text.Wrap = false;
+        text.Rect.Pivot = new Vector2(0f, 0.5f);
+        text.Rect.AnchoredPosition = new Vector2(left, 0f);
         return text;
     }
 

@@ -7,6 +7,7 @@ using Quillstones.Game.Battle.TestTools;
 using Quillstones.Game.Battle.Mine;
 using Quillstones.Game.Battle.Monsters;
 using Quillstones.Game.Battle.Slimes;
+using Quillstones.Game.Battle.SlimePanel;
 
 namespace Quillstones.Game.Battle.Content;
 
@@ -75,9 +76,12 @@ public static class BattleSceneBuilder
 
         Canvas monsterCanvas = UiStyle.CreateCanvas("MonsterCanvas", sortOrder: 5);
         manager.MonsterCanvas = monsterCanvas.Owner;
+        // Damage numbers stay out from under the top bar, the bottom row and the mine panel.
+        DamageNumbers.Of(world).FieldInsets = new Padding(8f, 1920f - (960f + MinePanel.Centre.X - MinePanel.Size.X * 0.5f) + 6f, 12f + 96f + 6f, 20f + 150f + 6f);
         Canvas mainCanvas = UiStyle.CreateCanvas("MainCanvas", sortOrder: 10);
         manager.MainCanvas = mainCanvas.Owner;
         BuildHud(mainCanvas.Owner, manager);
+        BuildMergeCue(mainCanvas.Owner, manager);
         TestToolPanel.Build(mainCanvas.Owner, manager);
 
         manager.Enabled = true;
@@ -207,54 +211,53 @@ public static class BattleSceneBuilder
         SceneObject b = bar.Owner;
         var c = Vector2.Half;
 
-        Image life = BattleHud.Icon(b, "imgLifeIcon", BattleTemplates.LifeIconSprite, 60f, new Vector2(-885f, 0f));
+        // Every slot is as wide as its largest value (lives 100000, ROUND 999, 99:59, 999/999,
+        // 9,999,999) at its animation's peak; labels that pop grow rightwards into their own slot.
+        Image life = BattleHud.Icon(b, "imgLifeIcon", BattleTemplates.LifeIconSprite, 56f, new Vector2(-900f, 0f));
         BattleHud.AddPop(life.Owner, "UI_Feedback");
         m.imgLifeIcon = life.Owner;
-        m.txLife = BattleHud.Label(b, "txLife", "x 0", 40f, new Vector2(170f, 70f), new Vector2(-760f, 0f), anchor: c);
-        m.txLife.BestFit = true;
-        m.txLife.MinFontSize = 24f;
-        m.txLife.MaxFontSize = 40f;
+        m.txLife = BattleHud.SlotLabel(b, "txLife", "x 0", 38f, -858f, 184f);
 
-        BattleHud.Icon(b, "imgRoundIcon", RoundIconSprite, 56f, new Vector2(-660f, 0f));
-        m.txRound = BattleHud.Label(b, "txRound", "READY", 40f, new Vector2(220f, 70f), new Vector2(-515f, 0f), anchor: c);
-        BattleHud.AddPop(m.txRound.Owner, "Round", 1.35f, 0.6f);
+        BattleHud.Icon(b, "imgRoundIcon", RoundIconSprite, 52f, new Vector2(-644f, 0f));
+        m.txRound = BattleHud.SlotLabel(b, "txRound", "READY", 38f, -610f, 246f);
+        BattleHud.AddPop(m.txRound.Owner, "Round", BattleHud.RoundPop, 0.6f);
 
-        Image clock = BattleHud.Icon(b, "imgTimer", ClockIconSprite, 56f, new Vector2(-385f, 0f));
+        Image clock = BattleHud.Icon(b, "imgTimer", ClockIconSprite, 52f, new Vector2(-330f, 0f));
         BattleHud.AddClockShake(clock.Owner);
         m.imgTimer = clock.Owner;
-        m.txTimer = BattleHud.Label(b, "txTimer", "0:06", 42f, new Vector2(130f, 70f), new Vector2(-290f, 0f), anchor: c);
-        BattleHud.AddPop(m.txTimer.Owner, "UI_Timer", 1.25f, 0.4f);
+        m.txTimer = BattleHud.SlotLabel(b, "txTimer", "0:06", 40f, -296f, 158f);
+        BattleHud.AddPop(m.txTimer.Owner, "UI_Timer", BattleHud.TimerPop, 0.4f);
 
-        Image counterPanel = BattleHud.Panel(b, "MonsterCount", new Vector2(220f, 70f), c, new Vector2(-105f, 0f));
+        Image counterPanel = BattleHud.Panel(b, "MonsterCount", new Vector2(200f, 70f), c, new Vector2(-30f, 0f));
         counterPanel.Color = Color.FromHex("#2C3C60");
-        m.txMonsterCount = BattleHud.Label(counterPanel.Owner, "txMonsterCount", "0/0", 38f, new Vector2(200f, 64f), Vector2.Zero, TextAnchor.MiddleCenter, c);
+        m.txMonsterCount = BattleHud.Label(counterPanel.Owner, "txMonsterCount", "0/0", 36f, new Vector2(190f, 64f), Vector2.Zero, TextAnchor.MiddleCenter, c);
 
-        RectTransform warning = UiStyle.CreateRect(b, "objWarring", new Vector2(210f, 56f), c, new Vector2(120f, 0f));
+        RectTransform warning = UiStyle.CreateRect(b, "objWarring", new Vector2(160f, 56f), c, new Vector2(160f, 0f));
         Image warnFace = warning.Owner.AddComponent<Image>();
         warnFace.Color = BattleHud.Warning;
         warnFace.CornerRadius = 28f;
         warnFace.RaycastTarget = false;
-        BattleHud.Localise(BattleHud.Label(warning.Owner, "Label", "", 32f, new Vector2(200f, 56f), Vector2.Zero, TextAnchor.MiddleCenter, c), BattleHud.WarningTextId);
+        BattleHud.Localise(BattleHud.Label(warning.Owner, "Label", "", 30f, new Vector2(150f, 56f), Vector2.Zero, TextAnchor.MiddleCenter, c), BattleHud.WarningTextId);
         warning.Owner.SetActive(false);
         m.objWarring = warning.Owner;
 
-        Image gold = BattleHud.Icon(b, "imgGoldIcon", BattleTemplates.GoldIconSprite, 60f, new Vector2(300f, 0f));
+        Image gold = BattleHud.Icon(b, "imgGoldIcon", BattleTemplates.GoldIconSprite, 56f, new Vector2(282f, 0f));
         BattleHud.AddPop(gold.Owner, "UI_Feedback");
         m.imgGoldIcon = gold;
-        m.txGold = BattleHud.Label(b, "txGold", "0", 42f, new Vector2(180f, 70f), new Vector2(425f, 0f), anchor: c);
+        m.txGold = BattleHud.SlotLabel(b, "txGold", "0", 40f, 320f, 226f);
         m.txGold.Color = BattleHud.Gold;
 
-        Button speed = UiStyle.CreateButton(b, "btGameSpeed", "x1", new Vector2(110f, 70f), ButtonLook.Normal, c, new Vector2(590f, 0f));
+        Button speed = UiStyle.CreateButton(b, "btGameSpeed", "x1", new Vector2(100f, 70f), ButtonLook.Normal, c, new Vector2(600f, 0f));
         m.txGameSpeed = speed.Label;
         speed.OnClick.Subscribe(_ => m.OnClickGameSpeedChange()).AddTo(speed);
 
-        Button skip = UiStyle.CreateButton(b, "btSkip", "", new Vector2(110f, 70f), ButtonLook.Normal, c, new Vector2(710f, 0f));
+        Button skip = UiStyle.CreateButton(b, "btSkip", "", new Vector2(100f, 70f), ButtonLook.Normal, c, new Vector2(710f, 0f));
         m.btSkip = skip;
         SkipLooks(skip, m);
 
-        Button quest = UiStyle.CreateButton(b, "btQuest", "!", new Vector2(70f, 70f), ButtonLook.Primary, c, new Vector2(810f, 0f));
+        Button quest = UiStyle.CreateButton(b, "btQuest", "!", new Vector2(70f, 70f), ButtonLook.Primary, c, new Vector2(805f, 0f));
         quest.OnClick.Subscribe(_ => m.OnClickQuest()).AddTo(quest);
-        Button pause = UiStyle.CreateButton(b, "btPause", "II", new Vector2(70f, 70f), ButtonLook.Normal, c, new Vector2(890f, 0f));
+        Button pause = UiStyle.CreateButton(b, "btPause", "II", new Vector2(70f, 70f), ButtonLook.Normal, c, new Vector2(885f, 0f));
         pause.OnClick.Subscribe(_ => m.OnClickPause()).AddTo(pause);
 
         BuildBottom(canvas, m);
@@ -297,8 +300,10 @@ public static class BattleSceneBuilder
         sell.BorderWidth = 0f;
         sell.EdgeHeight = 0f;
         sell.RaycastTarget = false;
-        BattleHud.Localise(BattleHud.Label(sell.Owner, "Label", "SELL", 40f, new Vector2(230f, 60f), new Vector2(0f, 20f), TextAnchor.MiddleCenter, Vector2.Half), BattleHud.SellTextId);
-        BattleHud.Icon(sell.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(0f, -35f));
+        RectTransform words = UiStyle.CreateRect(sell.Owner, "Words", new Vector2(250f, 150f), Vector2.Half, Vector2.Zero);
+        BattleHud.Localise(BattleHud.Label(words.Owner, "Label", "SELL", 40f, new Vector2(230f, 60f), new Vector2(0f, 20f), TextAnchor.MiddleCenter, Vector2.Half), BattleHud.SellTextId);
+        BattleHud.Icon(words.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(0f, -35f));
+        BuildSellCue(sell, m);
 
         Button buy = UiStyle.CreateButton(canvas, "btTowerSpawn", "", new Vector2(300f, 150f), ButtonLook.Primary, at, new Vector2(-260f, y));
         m.btTowerSpawn = buy;
@@ -338,16 +343,19 @@ public static class BattleSceneBuilder
 
         MinePanel.Build(canvas, m);
 
-        Image info = BattleHud.Panel(canvas, "SlimeInfo", new Vector2(350f, 150f), at, new Vector2(770f, y));
+        // Wide enough for every caption of the four languages at the one caption size, with
+        // the picture and its stars on the left.
+        Image info = BattleHud.Panel(canvas, "SlimeInfo", SlimeInfoSize, at, new Vector2(SlimeInfoX, y));
         info.RaycastTarget = false;
+        info.Owner.AddComponent<SlimeInfoFollow>().manager = m;
         SceneObject p = info.Owner;
         var c = Vector2.Half;
-        RectTransform picture = UiStyle.CreateRect(p, "imgSlime", new Vector2(96f, 96f), c, new Vector2(-115f, 12f));
+        RectTransform picture = UiStyle.CreateRect(p, "imgSlime", new Vector2(96f, 96f), c, new Vector2(-212f, 12f));
         m.imgSlime = picture.Owner.AddComponent<Image>();
         m.imgSlime.PreserveAspect = true;
         m.imgSlime.RaycastTarget = false;
         m.imgSlime.Color = Color.White.WithAlpha(0f);
-        RectTransform stars = UiStyle.CreateRect(p, "objStarParent", new Vector2(110f, 22f), c, new Vector2(-115f, -52f));
+        RectTransform stars = UiStyle.CreateRect(p, "objStarParent", new Vector2(110f, 22f), c, new Vector2(-212f, -52f));
         for (int s = 0; s < 4; s++)
         {
             RectTransform star = UiStyle.CreateRect(stars.Owner, "Star" + s, new Vector2(18f, 18f), c, new Vector2(-33f + s * 22f, 0f));
@@ -370,11 +378,11 @@ public static class BattleSceneBuilder
         }
         top.Owner.SetActive(false);
         m.objStarParent = stars.Owner;
-        m.txAttackPowerValue = InfoRow(p, "txAttackPowerValue", "ATK", BattleHud.AttackTextId, 48f);
-        m.txAttackSpeedValue = InfoRow(p, "txAttackSpeedValue", "SPD", BattleHud.AttackSpeedTextId, 16f);
-        m.txSkillPowerValue = InfoRow(p, "txSkillPowerValue", "SKL", BattleHud.SkillTextId, -16f);
-        m.txKillValue = InfoRow(p, "txKillValue", "KILL", BattleHud.KillsTextId, -48f);
-        RectTransform skill = UiStyle.CreateRect(p, "imgSkillPower", new Vector2(26f, 26f), c, new Vector2(150f, -16f));
+        m.txAttackPowerValue = InfoRow(p, "txAttackPowerValue", "ATK", BattleHud.AttackTextId, 51f, 216f);
+        m.txAttackSpeedValue = InfoRow(p, "txAttackSpeedValue", "SPD", BattleHud.AttackSpeedTextId, 17f, 216f);
+        m.txSkillPowerValue = InfoRow(p, "txSkillPowerValue", "SKL", BattleHud.SkillTextId, -17f, 150f);
+        m.txKillValue = InfoRow(p, "txKillValue", "KILL", BattleHud.KillsTextId, -51f, 216f);
+        RectTransform skill = UiStyle.CreateRect(p, "imgSkillPower", new Vector2(30f, 30f), c, new Vector2(250f, -17f));
         m.imgSkillPower = skill.Owner.AddComponent<Image>();
         m.imgSkillPower.RaycastTarget = false;
         m.imgSkillPower.PreserveAspect = true;
@@ -383,15 +391,75 @@ public static class BattleSceneBuilder
             m.UISlimeBulletSprites.Add(new UISlimeBulletSprite { slimeProperty = element, sptBullet = BattleHud.SkillIcon(element) });
     }
 
-    private static Text InfoRow(SceneObject panel, string name, string caption, int captionId, float y)
+    /// <summary>The selected-slime panel's size and centre along the bottom edge.</summary>
+    public static readonly Vector2 SlimeInfoSize = new(560f, 150f);
+    public const float SlimeInfoX = 665f;
+
+    /// <summary>Captions and values of the selected-slime panel: one size each, at every window size.</summary>
+    public const float InfoCaptionSize = 30f;
+    public const float InfoValueSize = 30f;
+    public const float InfoCaptionLeft = -158f;
+    public const float InfoCaptionWidth = 210f;
+    public const float InfoValueLeft = 56f;
+
+    private static Text InfoRow(SceneObject panel, string name, string caption, int captionId, float y, float valueWidth)
     {
-        Text label = BattleHud.Label(panel, name + "Caption", caption, 22f, new Vector2(100f, 30f), new Vector2(-10f, y), anchor: Vector2.Half);
+        Text label = BattleHud.SlotLabel(panel, name + "Caption", caption, InfoCaptionSize, InfoCaptionLeft, InfoCaptionWidth);
+        label.Rect.SizeDelta = new Vector2(InfoCaptionWidth, 34f);
+        label.Rect.AnchoredPosition = new Vector2(InfoCaptionLeft, y);
         label.Color = Color.FromHex("#8FA7D9");
-        label.BestFit = true;
-        label.MinFontSize = 13f;
-        label.MaxFontSize = 22f;
         BattleHud.Localise(label, captionId);
-        return BattleHud.Label(panel, name, "-", 24f, new Vector2(120f, 30f), new Vector2(105f, y), anchor: Vector2.Half);
+        Text value = BattleHud.SlotLabel(panel, name, "-", InfoValueSize, InfoValueLeft, valueWidth);
+        value.Rect.SizeDelta = new Vector2(valueWidth, 34f);
+        value.Rect.AnchoredPosition = new Vector2(InfoValueLeft, y);
+        return value;
+    }
+
+    /// <summary>The price tag above the sell plate and the cue that lights the plate under a held slime.</summary>
+    private static void BuildSellCue(Image sell, ClassicModeManager m)
+    {
+        Image tag = BattleHud.Panel(sell.Owner, "SellPrice", new Vector2(200f, 64f), new Vector2(0.5f, 1f), new Vector2(0f, 74f));
+        tag.RaycastTarget = false;
+        tag.BorderColor = BattleHud.Gold;
+        tag.CornerRadius = 32f;
+        BattleHud.Icon(tag.Owner, "Coin", BattleTemplates.GoldIconSprite, 44f, new Vector2(-62f, 0f));
+        Text price = BattleHud.Label(tag.Owner, "txPrice", "+0", 38f, new Vector2(130f, 60f), new Vector2(22f, 0f), TextAnchor.MiddleCenter, Vector2.Half);
+        price.Color = BattleHud.Gold;
+        price.Wrap = false;
+        tag.Owner.SetActive(false);
+
+        SceneObject? target = SceneObject.FindByName("SlimeSell");
+        SellAreaCue cue = sell.Owner.AddComponent<SellAreaCue>();
+        cue.manager = m;
+        cue.plate = target?.GetComponent<SpriteRenderer>();
+        cue.area = target?.GetComponent<BoxCollider>();
+        cue.words = sell.Owner.Find("Words");
+        cue.tag = tag.Owner;
+        cue.txPrice = price;
+        cue.idleSprite = cue.plate?.Sprite;
+        cue.litSprite = BattleHud.SellPlateLit();
+    }
+
+    /// <summary>The "+1" sign over a merge that waits for its third slime, with that slime's ghost.</summary>
+    private static void BuildMergeCue(SceneObject canvas, ClassicModeManager m)
+    {
+        Image pill = BattleHud.Panel(canvas, "MergeNeedsOne", new Vector2(128f, 60f), Vector2.Zero, Vector2.Zero);
+        pill.RaycastTarget = false;
+        pill.BorderColor = BattleHud.Gold;
+        pill.CornerRadius = 30f;
+        RectTransform ghostRect = UiStyle.CreateRect(pill.Owner, "Ghost", new Vector2(50f, 50f), Vector2.Half, new Vector2(-30f, 1f));
+        Image ghost = ghostRect.Owner.AddComponent<Image>();
+        ghost.PreserveAspect = true;
+        ghost.RaycastTarget = false;
+        Text plus = BattleHud.Label(pill.Owner, "txPlusOne", "+1", 36f, new Vector2(64f, 56f), new Vector2(28f, 0f), TextAnchor.MiddleCenter, Vector2.Half);
+        plus.Color = BattleHud.Gold;
+        plus.Wrap = false;
+        pill.Owner.SetActive(false);
+
+        PendingMergeCue cue = canvas.AddComponent<PendingMergeCue>();
+        cue.manager = m;
+        cue.sign = pill.Rect;
+        cue.ghost = ghost;
     }
 
     private static void BuildBossBanner(SceneObject canvas, ClassicModeManager m)

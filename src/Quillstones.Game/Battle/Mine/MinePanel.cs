@@ -79,6 +79,7 @@ public static class MinePanel
         }
 
         BuildCave(p, mine);
+        BuildFooterPlaces(p);
         BuildFooter(p, mine);
 
         // Opening sparkle, moved over the newest slot.
@@ -194,6 +195,36 @@ public static class MinePanel
         AddEnter(entering.Owner);
         entering.Owner.SetActive(false);
         mine.objInSlime = entering.Owner;
+    }
+
+    /// <summary>
+    /// Dim places under the footer's badge and button, so the panel's lower part shows what is to
+    /// come there (the mined gold, the mine's upgrade behind a lock) before they appear over them.
+    /// </summary>
+    private static void BuildFooterPlaces(SceneObject p)
+    {
+        Image gold = UiStyle.CreateRect(p, "GoldPlace", new Vector2(140f, 60f), Vector2.Half, new Vector2(-77f, -232f)).Owner.AddComponent<Image>();
+        gold.Color = UiStyle.TrackColor.WithAlpha(0.6f);
+        gold.CornerRadius = 30f;
+        gold.BorderColor = UiStyle.GoldColor.WithAlpha(0.35f);
+        gold.BorderWidth = 3f;
+        gold.RaycastTarget = false;
+        Image coin = BattleHud.Icon(gold.Owner, "Coin", BattleTemplates.GoldIconSprite, 38f, new Vector2(-42f, 0f));
+        coin.Color = coin.Color.WithAlpha(0.45f);
+        Text none = BattleHud.Label(gold.Owner, "Amount", "0", 32f, new Vector2(86f, 50f), new Vector2(20f, 0f), TextAnchor.MiddleCenter, Vector2.Half);
+        none.Color = UiStyle.GoldColor.WithAlpha(0.45f);
+
+        Image button = UiStyle.CreateRect(p, "UpgradePlace", new Vector2(140f, 84f), Vector2.Half, new Vector2(77f, -228f)).Owner.AddComponent<Image>();
+        button.Color = UiStyle.PlainColor.WithAlpha(0.7f);
+        button.CornerRadius = UiStyle.CornerRadius;
+        button.BorderColor = UiStyle.PanelBorderColor.WithAlpha(0.35f);
+        button.BorderWidth = 3f;
+        button.RaycastTarget = false;
+        Image padlock = UiStyle.CreateRect(button.Owner, "Lock", new Vector2(40f, 40f)).Owner.AddComponent<Image>();
+        padlock.Sprite = Resources.LoadSprite(MineArt.LockPath);
+        padlock.PreserveAspect = true;
+        padlock.RaycastTarget = false;
+        padlock.Color = padlock.Sprite is null ? UiStyle.GoldColor.WithAlpha(0.45f) : Color.White.WithAlpha(0.6f);
     }
 
     private static void BuildFooter(SceneObject p, MineManager mine)

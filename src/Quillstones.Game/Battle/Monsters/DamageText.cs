@@ -10,6 +10,7 @@ public sealed class DamageText : Component, ICombatTimed
     public List<DamageTypeColor> damageColors = new();
     public float isLiveDuration = 1f;
     private bool _isUsing;
+    private DamageTextMotion? _motion;
 
     public bool isUsing => _isUsing;
 
@@ -33,6 +34,7 @@ public sealed class DamageText : Component, ICombatTimed
                 break;
             }
         }
+        (_motion ??= GetComponent<DamageTextMotion>())?.Begin();
         CombatTimers.Of(World).Start(this, isLiveDuration / Math.Max(World.Clock.TimeScale, 1f), CombatTimerKind.DamageTextEnd);
     }
 

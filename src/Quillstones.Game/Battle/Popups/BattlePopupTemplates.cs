@@ -33,13 +33,29 @@ public static class BattlePopupTemplates
 
     // ---- shared pieces --------------------------------------------------------------------
 
-    private static Image Frame(SceneObject root, Vector2 size, int titleId)
+    /// <summary>
+    /// A popup's panel and its title: on a ribbon across the top edge, or, for a dialog that opens
+    /// over another popup, as a heading inside the panel, so the two ribbons never stack.
+    /// </summary>
+    private static Image Frame(SceneObject root, Vector2 size, int titleId, bool ribbon = true)
     {
         Image panel = UiStyle.CreatePanel(root, "Panel", size);
         panel.Color = UiStyle.PanelColor.WithAlpha(1f);
         panel.RaycastTarget = true;
 
-        Text title = UiStyle.CreateTitleRibbon(panel.Owner, "Title", new Vector2(Math.Min(760f, size.X - 200f), 96f), new Vector2(0.5f, 1f), new Vector2(0f, 40f), 50f);
+        Text title;
+        if (ribbon)
+        {
+            title = UiStyle.CreateTitleRibbon(panel.Owner, "Title", new Vector2(Math.Min(760f, size.X - 200f), 96f), new Vector2(0.5f, 1f), new Vector2(0f, 40f), 50f);
+        }
+        else
+        {
+            title = UiStyle.CreateText(panel.Owner, "Title", "", 50f, TextAnchor.MiddleCenter, new Vector2(size.X - 240f, 80f));
+            title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(size.X - 240f, 80f), new Vector2(0f, -28f));
+            title.Color = UiStyle.GoldColor;
+            title.Bold = true;
+            Fit(title, 50f);
+        }
         title.Owner.AddComponent<UIGetString>().ID = titleId;
         return panel;
     }
@@ -105,6 +121,9 @@ public static class BattlePopupTemplates
 
     private static readonly int[] StatLabels = [2202, 2203, 2204, 2205, 2206, 2207];
 
+    /// <summary>The "watch an ad" bubble's lower edge: clear of the top of the doubling button (placed by its bottom edge).</summary>
+    private const float SpeechBottom = 92f + 96f + 8f;
+
     private static void BuildGameOver(SceneObject root)
     {
         Image panel = Frame(root, new Vector2(1480f, 900f), GameOverTitleTextId);
@@ -143,20 +162,12 @@ public static class BattlePopupTemplates
             name.Color = UiStyle.PanelBorderColor;
             if (i == 0)
             {
-                RectTransform gold = UiStyle.CreateRect(row.Owner, "objGold", new Vector2(300f, 70f), new Vector2(1f, 0.5f), new Vector2(-150f, 0f));
-                HorizontalLayoutGroup layout = gold.Owner.AddComponent<HorizontalLayoutGroup>();
-                layout.Spacing = 8f;
-                layout.ChildAlignment = TextAnchor.MiddleRight;
-                layout.ControlChildWidth = true;
-                layout.ControlChildHeight = false;
-                layout.ChildForceExpandWidth = false;
-                layout.ChildForceExpandHeight = false;
-                LayoutElement iconSize = Icon(gold.Owner, "imgGold", BattleTemplates.GoldIconSprite, new Vector2(48f, 48f), Vector2.Half, Vector2.Zero).Owner.AddComponent<LayoutElement>();
-                iconSize.PreferredWidth = 48f;
-                iconSize.MinWidth = 48f;
+                // The same column and right edge as every other value; the coin stands left of the
+                // number, placed once the number is known.
+                RectTransform gold = RectTransform.Create("objGold", row.Owner).Stretch(340f, 0f, 0f, 0f);
+                Icon(gold.Owner, "imgGold", BattleTemplates.GoldIconSprite, new Vector2(48f, 48f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f));
                 Text goldText = Value(gold.Owner, "txGold", 40f, TextAnchor.MiddleRight);
-                goldText.Rect.SizeDelta = new Vector2(240f, 70f);
-                goldText.BestFit = false;
+                goldText.Rect.Stretch();
                 goldText.Color = UiStyle.GoldColor;
                 popup.objGold = gold.Owner;
                 values[i] = goldText;
@@ -198,7 +209,7 @@ public static class BattlePopupTemplates
         popup.btBooster = booster;
         popup.txBoosterCount = boosterCount;
 
-        Image speech = UiStyle.CreateRect(r, "imgSpeech", new Vector2(330f, 56f), new Vector2(0.5f, 0f), new Vector2(-148f, 168f)).Owner.AddComponent<Image>();
+        Image speech = UiStyle.CreateRect(r, "imgSpeech", new Vector2(330f, 56f), new Vector2(0.5f, 0f), new Vector2(-148f, SpeechBottom)).Owner.AddComponent<Image>();
         speech.Color = Color.White;
         speech.CornerRadius = 26f;
         speech.BorderColor = UiStyle.PrimaryEdgeColor;
@@ -225,25 +236,27 @@ public static class BattlePopupTemplates
 
     private static void BuildResurrect(SceneObject root)
     {
-        Image panel = Frame(root, new Vector2(1040f, 640f), ReviveTitleTextId);
+        // It opens over the game over popup: a heading instead of a second ribbon, and no more
+        // height than its words and buttons need.
+        Image panel = Frame(root, new Vector2(1040f, 560f), ReviveTitleTextId, ribbon: false);
         SceneObject p = panel.Owner;
         PopupBoxResurrect popup = root.AddComponent<PopupBoxResurrect>();
 
-        RectTransform desc = UiStyle.CreateRect(p, "objDesc", new Vector2(900f, 280f), new Vector2(0.5f, 1f), new Vector2(0f, -150f));
+        RectTransform desc = UiStyle.CreateRect(p, "objDesc", new Vector2(900f, 240f), new Vector2(0.5f, 1f), new Vector2(0f, -124f));
         Text descText = Value(desc.Owner, "txDesc", 44f);
         descText.Wrap = true;
         descText.LineSpacing = 1.15f;
         descText.Rect.Stretch(0f, 84f, 0f, 0f);
-        Icon(desc.Owner, "imgElixir", ElixirIconSprite, new Vector2(60f, 60f), new Vector2(0.5f, 0f), new Vector2(-190f, 32f));
+        Icon(desc.Owner, "imgElixir", ElixirIconSprite, new Vector2(60f, 60f), new Vector2(0.5f, 0f), new Vector2(-190f, 16f));
         Text elixir = Value(desc.Owner, "txElixir", 38f, TextAnchor.MiddleLeft);
-        elixir.Rect.Place(new Vector2(0.5f, 0f), new Vector2(340f, 64f), new Vector2(20f, 32f));
+        elixir.Rect.Place(new Vector2(0.5f, 0f), new Vector2(340f, 64f), new Vector2(20f, 16f));
         elixir.Color = UiStyle.GoldColor;
         popup.objDesc = desc.Owner;
         popup.txDesc = descText;
         popup.txElixir = elixir;
 
         var bottom = new Vector2(0.5f, 0f);
-        Button pay = UiStyle.CreateButton(p, "btElixir", "", new Vector2(420f, 110f), ButtonLook.Primary, bottom, new Vector2(-225f, 90f));
+        Button pay = UiStyle.CreateButton(p, "btElixir", "", new Vector2(420f, 110f), ButtonLook.Primary, bottom, new Vector2(-225f, 80f));
         if (pay.Label is { } payLabel)
         {
             payLabel.MaxFontSize = 38f;
@@ -251,7 +264,7 @@ public static class BattlePopupTemplates
             payLabel.Value = string.Format(CultureInfo.InvariantCulture, JsonManager.Ins.getString(ReviveWithElixirTextId), PopupBoxGameOver.ResurrectElixirPrice);
         }
         popup.btElixir = pay;
-        popup.btAds = TextButton(p, "btAds", 2217, new Vector2(420f, 110f), ButtonLook.Normal, bottom, new Vector2(225f, 90f));
+        popup.btAds = TextButton(p, "btAds", 2217, new Vector2(420f, 110f), ButtonLook.Normal, bottom, new Vector2(225f, 80f));
 
         Button close = UiStyle.CreateButton(p, "btClose", "X", new Vector2(84f, 84f), ButtonLook.Danger, Vector2.One, new Vector2(-20f, -20f));
         popup.btClose = close;

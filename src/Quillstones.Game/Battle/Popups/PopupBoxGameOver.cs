@@ -85,7 +85,7 @@ public sealed class PopupBoxGameOver : PopupBoxBase
         isBestScore = user.saveInfo.maxStage < data.Round;
 
         txGold?.SetText(string.Format(inv, tables.getString(GoldUseTextId), data.GoldUse));
-        if (objGold is not null) LayoutRebuilder.ForceRebuild(RectTransform.Of(objGold));
+        PlaceGoldIcon();
         txSpawnSlime?.SetText(data.SpawnSlimeCount.ToString(inv));
         txMergeSlime?.SetText(data.MergeCount.ToString(inv));
         txKillMonster?.SetText(data.MonsterKill.ToString(inv));
@@ -118,6 +118,17 @@ public sealed class PopupBoxGameOver : PopupBoxBase
         btBooster?.OnClick.Subscribe(_ => OnClickBooster()).AddTo(Owner);
 
         if (!data.isResurrectAds) Services.WatchAdsShow((int)AdvertType.GameEnd, null);
+    }
+
+    // The number's width is known once the popup is laid out, and a best fit may change it.
+    protected override void Update() => PlaceGoldIcon();
+
+    /// <summary>The coin of "Gold spent" just left of the number, which ends on the values' right edge.</summary>
+    private void PlaceGoldIcon()
+    {
+        if (txGold is null || objGold?.Find("imgGold")?.GetComponent<RectTransform>() is not { } icon) return;
+        float ink = txGold.Layout.Width;
+        icon.AnchoredPosition = new Vector2(-ink - 12f - icon.SizeDelta.X * 0.5f, 0f);
     }
 
     /// <summary>One elixir per round reached and the Classic boss bonus per boss killed, in both modes.</summary>

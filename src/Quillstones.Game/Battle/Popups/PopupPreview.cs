@@ -72,6 +72,7 @@ public static class PopupPreview
                 PopupBox.Ins.Show(type, slimes);
                 return;
             case PopupBoxType.PopupBoxGameOver:
+                if (BattleServices.Current is not PreviewBattleServices) BattleServices.Current = new PreviewBattleServices(BattleServices.Current);
                 PopupBox.Ins.Show(type, new PopupBoxBaseParam { canvasType = PopupCanvasType.Popup_Middle, NoTouchAlpha = 0.8f });
                 return;
             default:

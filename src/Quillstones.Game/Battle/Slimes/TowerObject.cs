@@ -57,6 +57,9 @@ public sealed class TowerObject : Component, ICombatTimed, IPointerDownHandler, 
 
     private SceneObject? _model;
 
+    /// <summary>The slime's drawn model (its animations move the rig inside, never this root).</summary>
+    internal SceneObject? Model => _model is { Exists: true } ? _model : null;
+
     public TowerObject()
     {
         Attack = new SlimeAttack(this);
