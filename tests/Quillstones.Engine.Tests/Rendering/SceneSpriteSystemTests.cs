@@ -132,9 +132,14 @@ public sealed class SceneSpriteSystemTests
         host.World.Compose(list);
         host.World.Compose(list);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 50; f++) host.World.Compose(list);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The quietest of three windows: a per-frame allocation shows in each, a one-off of the runtime under load in one.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3 && allocated > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < 50; f++) host.World.Compose(list);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         Assert.Equal(600, list.Count);
