@@ -361,6 +361,13 @@ public sealed class GFirebase : Singleton<GFirebase>
         }
 
         NUserInfo profile = NUserInfo.Ins;
+        if (savetump is not null)
+        {
+            // A failed save reopens the saved game only to retry the commit: the record being
+            // saved stays the player's, and the cloud's older copy never reaches the save file.
+            OnCloudLoad.OnNext(true);
+            return;
+        }
         try
         {
             string text = Encoding.UTF8.GetString(data);

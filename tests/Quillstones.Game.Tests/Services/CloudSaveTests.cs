@@ -50,10 +50,17 @@ public sealed class CloudSaveTests
 
         var answers = new List<bool>();
         firebase.OnSaveCloud.Subscribe(answers.Add);
+        // Every write of the save file during the retries: a kill at any of them must find the progress.
+        var written = new List<string>();
+        f.Host.World.GetSystem<Storage>().Written += path =>
+        {
+            if (path == f.SavePath) written.Add(File.ReadAllText(path));
+        };
         firebase.SaveCloud();
         Assert.True(f.Host.StepUntil(() => answers.Count > 0, 20));
         f.Host.StepSeconds(2);
 
+        Assert.All(written, text => Assert.Contains("\"maxStage\":77", text));
         Assert.Equal([expected], answers);
         int reloads = failures < 0 ? 3 : failures;
         Assert.Equal(reloads, f.LogCount("saveCount : "));
