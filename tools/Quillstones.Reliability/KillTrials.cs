@@ -44,7 +44,7 @@ public sealed partial class KillTrials
     private static string[] SimulateArgs(string dir, int seed) =>
         ["simulate", "--data-dir", dir, "--speed", "x4", "--seed", seed.ToString(CultureInfo.InvariantCulture)];
 
-    /// <summary>One battle played to its end: it must pay its elixir into the save; answers how long it took.</summary>
+    /// <summary>One battle played to its end: it must pay its elixir into the save; answers how long it took (zero for a hang).</summary>
     private TimeSpan MeasureCompleteRun()
     {
         string dir = Path.Combine(_work, "kill-measure");
@@ -56,9 +56,9 @@ public sealed partial class KillTrials
         {
             Tally.Fail($"a complete run over a seeded save: {wrong} (repro: seed {dir} with {Seeded}, then quillstones {string.Join(' ', SimulateArgs(dir, 1))})",
                 lostSave: wrong.Contains("progress", StringComparison.Ordinal), crash: r.Crashed, hang: r.TimedOut);
-            return TimeSpan.Zero;
         }
-        return r.Elapsed;
+        // Killed runs are worth trying even after a bad complete one; only a hang leaves no length to aim at.
+        return r.TimedOut ? TimeSpan.Zero : r.Elapsed;
     }
 
     private void RunChain(int chain, int trials, TimeSpan whole)
@@ -86,7 +86,7 @@ public sealed partial class KillTrials
             var after = TimeSpan.FromMilliseconds(ms);
             string[] args = SimulateArgs(dir, seed);
             RunResult r = _runner.Run(args, after);
-            string repro = $"chain {chain} trial {t}{(torn ? " (torn main file)" : "")}: quillstones {string.Join(' ', args)} killed after {ms:0} ms";
+            string repro = $"chain {chain} trial {t}{(torn ? " (torn main file)" : "")}: quillstones {string.Join(' ', args)} with a kill at {ms:0} ms";
             if (r.TimedOut)
             {
                 Tally.Trial("hang");

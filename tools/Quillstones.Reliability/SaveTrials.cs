@@ -104,6 +104,7 @@ public sealed class SaveTrials
             : mainAsRead is { } accepted && mainDamaged ? (accepted.Keeps(Good) ? "damage accepted, progress kept" : "damage accepted as a record with less progress")
             : "started";
         Tally.Trial(outcome);
+        if (_options.Verbose) Console.WriteLine($"  {what}: {outcome}, {r.Describe()}, after: {(after is { } a ? a.ToString() : "no record")}");
         if (problems.Count > 0)
             Tally.Fail($"{repro}: {string.Join("; ", problems)}", lostSave: lost, crash: r.Crashed, hang: r.TimedOut);
         else if (!_options.Keep) TryDelete(dir);
