@@ -16,7 +16,9 @@ public sealed class ExeRunner
     public TimeSpan Timeout { get; }
 
     /// <summary>Runs the executable; when <paramref name="killAfter"/> is given and it is still running then, SIGKILL ends it.</summary>
-    public RunResult Run(IReadOnlyList<string> args, TimeSpan? killAfter = null, bool underXvfb = false, string? executable = null)
+    /// <param name="killNow">Cancelled by the caller to SIGKILL the run at once (the moment something is seen).</param>
+    public RunResult Run(IReadOnlyList<string> args, TimeSpan? killAfter = null, bool underXvfb = false, string? executable = null,
+        CancellationToken killNow = default)
     {
         var info = new ProcessStartInfo
         {
@@ -48,22 +50,34 @@ public sealed class ExeRunner
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
         bool killed = false, timedOut = false;
+        double? cpu = null;
+        using CancellationTokenRegistration onKill = killNow.Register(() =>
+        {
+            killed = true;
+            Kill(process);
+        });
         if (killAfter is { } delay && delay < Timeout)
         {
             if (!process.WaitForExit(delay))
             {
-                Kill(process);
                 killed = true;
+                Kill(process);
             }
         }
-        if (!killed && !process.WaitForExit(Timeout))
+        if (!killed && !process.WaitForExit(Timeout) && !killed)
         {
+            cpu = underXvfb ? null : CpuSeconds(process);
             Kill(process);
             timedOut = true;
         }
         process.WaitForExit();
         watch.Stop();
-        return new RunResult(process.ExitCode, timedOut, killed, Await(stdout), Await(stderr), watch.Elapsed);
+        return new RunResult(process.ExitCode, timedOut, killed, Await(stdout), Await(stderr), watch.Elapsed, cpu);
+    }
+
+    private static double? CpuSeconds(Process process)
+    {
+        try { return process.TotalProcessorTime.TotalSeconds; } catch (InvalidOperationException) { return null; }
     }
 
     private static void Kill(Process process)

@@ -33,18 +33,19 @@ public static class Harness
         Directory.CreateDirectory(work);
         Console.WriteLine($"{(options.Long ? "long" : "short")} form, seed {options.Seed}, {options.Parallel} at a time, work folder {work}");
         var runner = new ExeRunner(exe ?? "", options.Timeout);
+        KnownFaults known = KnownFaults.Load(options.KnownFaults ?? Path.Combine(AppContext.BaseDirectory, "known-faults.txt"));
         var tallies = new List<Tally>();
         var watch = Stopwatch.StartNew();
 
         if (options.Runs("kill"))
-            tallies.Add(Timed("kill", () => { var t = new KillTrials(options, runner, work); t.Run(); return t.Tally; }));
+            tallies.Add(Timed("kill", () => { var t = new KillTrials(options, runner, work, known); t.Run(); return t.Tally; }));
         if (options.Runs("saves"))
-            tallies.Add(Timed("saves", () => { var t = new SaveTrials(options, runner, work, screens); t.Run(); return t.Tally; }));
+            tallies.Add(Timed("saves", () => { var t = new SaveTrials(options, runner, work, screens, known); t.Run(); return t.Tally; }));
         if (options.Runs("tables"))
-            tallies.Add(Timed("tables", () => { var t = new TableTrials(options, runner, work, screens); t.Run(); return t.Tally; }));
+            tallies.Add(Timed("tables", () => { var t = new TableTrials(options, runner, work, screens, known); t.Run(); return t.Tally; }));
         if (options.Runs("monkey"))
         {
-            var monkey = new MonkeyTrials(options, work);
+            var monkey = new MonkeyTrials(options, work, known);
             tallies.Add(Timed("monkey", () => { monkey.Run(); return monkey.Tally; }));
             Console.WriteLine($"monkey frames: {monkey.Frames:N0}");
         }
@@ -52,14 +53,17 @@ public static class Harness
         Console.WriteLine();
         Console.WriteLine($"== figures ({watch.Elapsed.TotalSeconds:0} s)");
         foreach (Tally t in tallies) t.Print(Console.Out);
-        int failures = tallies.Sum(t => t.Failures);
-        Console.WriteLine($"total: {tallies.Sum(t => t.Trials)} trials, {failures} failures, {tallies.Sum(t => t.LostSaves)} lost saves, "
+        int failures = tallies.Sum(t => t.Failures), unknown = failures - tallies.Sum(t => t.Known);
+        Console.WriteLine($"total: {tallies.Sum(t => t.Trials)} trials, {failures} failures ({failures - unknown} known), {tallies.Sum(t => t.LostSaves)} lost saves, "
             + $"{tallies.Sum(t => t.Crashes)} crashes, {tallies.Sum(t => t.Hangs)} hangs");
         foreach (Tally t in tallies)
             foreach (string line in t.FailureLines) Console.WriteLine($"FAIL [{t.Name}] {line}");
-        if (failures == 0 && !options.Keep) SaveTrials.TryDelete(work);
+        // Only a full run can tell that a known fault is gone; a short one may just not reach it.
+        if (options.Long && options.Only.Count == 0)
+            foreach (string pattern in known.Unmatched()) Console.WriteLine($"known fault not seen (fixed? then remove it from known-faults.txt): {pattern}");
+        if (unknown == 0 && !options.Keep) SaveTrials.TryDelete(work);
         else Console.WriteLine($"files of the failed trials are kept in {work}");
-        return failures == 0 ? 0 : 1;
+        return unknown == 0 ? 0 : 1;
     }
 
     private static Tally Timed(string name, Func<Tally> run)

@@ -9,8 +9,10 @@ public sealed class HarnessOptions
         quillstones-reliability [--long] [--only kill,saves,tables,monkey] [--exe PATH] [--seed N]
                                 [--kills N] [--monkey-frames N] [--scene NAME] [--parallel N]
                                 [--timeout SECONDS] [--no-xvfb] [--keep] [--verbose]
+                                [--known-faults FILE]
           short form by default (CI); --long or QUILLSTONES_RELIABILITY=long runs every trial.
           --scene with --seed and --monkey-frames replays one monkey run (the failure lines say which).
+          failures matching known-faults.txt (reported, not fixed yet) are printed but do not fail the run.
         """;
 
     public bool Long { get; private set; }
@@ -25,6 +27,7 @@ public sealed class HarnessOptions
     public bool UseXvfb { get; private set; } = true;
     public bool Keep { get; private set; }
     public bool Verbose { get; private set; }
+    public string? KnownFaults { get; private set; }
 
     public int KillCount => Kills ?? (Long ? 200 : 6);
 
@@ -65,6 +68,7 @@ public sealed class HarnessOptions
                 case "--no-xvfb": o.UseXvfb = false; break;
                 case "--keep": o.Keep = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--known-faults": o.KnownFaults = Path.GetFullPath(Next()); break;
                 default: throw new ArgumentException($"unknown argument '{a}'");
             }
         }

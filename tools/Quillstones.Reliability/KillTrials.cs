@@ -18,12 +18,12 @@ public sealed partial class KillTrials
     private readonly ExeRunner _runner;
     private readonly string _work;
 
-    public KillTrials(HarnessOptions options, ExeRunner runner, string work)
+    public KillTrials(HarnessOptions options, ExeRunner runner, string work, KnownFaults known)
     {
         _options = options;
         _runner = runner;
         _work = work;
-        Tally = new Tally("kill during write");
+        Tally = new Tally("kill during write", known);
     }
 
     public Tally Tally { get; }
@@ -49,13 +49,20 @@ public sealed partial class KillTrials
     {
         string dir = Path.Combine(_work, "kill-measure");
         var save = Seed(dir);
-        RunResult r = _runner.Run(SimulateArgs(dir, 1));
-        Tally.Trial("complete run (measure)");
+        var watcher = new SaveWatcher(save, Seeded);
+        RunResult r;
+        try { r = _runner.Run(SimulateArgs(dir, 1)); }
+        finally { watcher.Dispose(); }
+        string? glimpse = watcher.Seen;
+        Tally.Trial("complete run (measure, watched)");
         string? wrong = CheckComplete(r, save, Seeded, out _);
+        // A state the file passes through is one a kill can leave: seeing it beats waiting for a kill to land in it.
+        if (wrong is null && glimpse is not null) wrong = $"progress at risk: during the run {glimpse}";
         if (wrong is not null)
         {
             Tally.Fail($"a complete run over a seeded save: {wrong} (repro: seed {dir} with {Seeded}, then quillstones {string.Join(' ', SimulateArgs(dir, 1))})",
-                lostSave: wrong.Contains("progress", StringComparison.Ordinal), crash: r.Crashed, hang: r.TimedOut);
+                lostSave: wrong.StartsWith("progress saved", StringComparison.Ordinal) || wrong.StartsWith("progress lost", StringComparison.Ordinal),
+                crash: r.Crashed, hang: r.TimedOut);
         }
         // Killed runs are worth trying even after a bad complete one; only a hang leaves no length to aim at.
         return r.TimedOut ? TimeSpan.Zero : r.Elapsed;
@@ -67,14 +74,18 @@ public sealed partial class KillTrials
         string dir = Path.Combine(_work, $"kill-chain-{chain}");
         SaveFolder save = Seed(dir);
         Progress baseline = Seeded;
+        // True from the harness tearing the main file until the game has written a whole one again.
+        bool torn = false;
         for (int t = 0; t < trials; t++)
         {
-            // Every fifth run starts on a torn main file: start-up then writes the backup back first.
-            bool torn = t % 5 == 4 && File.Exists(save.MainPath);
-            if (torn)
+            // Every fifth run starts on a torn main file, so a kill can land while start-up restores
+            // the backup. The torn file's progress is gone by the harness's hand: the backup's is what must survive.
+            if (t % 5 == 4 && save.Main.IsRecord && save.Backup.IsRecord)
             {
                 byte[] bytes = File.ReadAllBytes(save.MainPath);
                 File.WriteAllBytes(save.MainPath, bytes[..(bytes.Length / 2)]);
+                baseline = save.Backup.Progress;
+                torn = true;
             }
             int seed = rng.Next(1, 10_000);
             double ms = rng.NextDouble() switch
@@ -85,8 +96,17 @@ public sealed partial class KillTrials
             };
             var after = TimeSpan.FromMilliseconds(ms);
             string[] args = SimulateArgs(dir, seed);
-            RunResult r = _runner.Run(args, after);
-            string repro = $"chain {chain} trial {t}{(torn ? " (torn main file)" : "")}: quillstones {string.Join(' ', args)} with a kill at {ms:0} ms";
+            // Every other run's main file is watched while it runs, and the run is killed the moment the file
+            // holds less than before: that is the kill that loses progress. A torn start is bad on purpose and not watched.
+            using var killNow = new CancellationTokenSource();
+            SaveWatcher? watcher = t % 2 == 0 && !torn ? new SaveWatcher(save, baseline, killNow.Cancel) : null;
+            RunResult r;
+            try { r = _runner.Run(args, after, killNow: killNow.Token); }
+            finally { watcher?.Dispose(); }
+            if (watcher?.Seen is not null) ms = r.Elapsed.TotalMilliseconds;
+            string repro = watcher?.Seen is { } seen
+                ? $"chain {chain} trial {t}: quillstones {string.Join(' ', args)} killed at {ms:0} ms, the moment {seen}"
+                : $"chain {chain} trial {t}{(torn ? " (torn main file)" : "")}: quillstones {string.Join(' ', args)} with a kill at {ms:0} ms";
             if (r.TimedOut)
             {
                 Tally.Trial("hang");
@@ -97,11 +117,13 @@ public sealed partial class KillTrials
             {
                 Tally.Trial("finished before the kill");
                 string? wrong = CheckComplete(r, save, baseline, out Progress now);
-                if (wrong is not null) Tally.Fail($"{repro}: {wrong}", lostSave: wrong.Contains("progress", StringComparison.Ordinal), crash: r.Crashed);
+                if (wrong is not null)
+                    Tally.Fail($"{repro}: {wrong}", lostSave: wrong.StartsWith("progress", StringComparison.Ordinal), crash: r.Crashed);
                 baseline = now;
+                torn &= !save.Main.IsRecord;
                 continue;
             }
-            Tally.Trial(torn ? "killed (torn main file)" : "killed");
+            Tally.Trial(watcher?.Seen is not null ? "killed the moment the save held less" : torn ? "killed (torn main file)" : "killed");
             SaveReading main = save.Main;
             Progress? effective = save.Effective();
             if (effective is not { } kept)
@@ -115,7 +137,9 @@ public sealed partial class KillTrials
                 Tally.Fail($"{repro}: progress went back from {baseline} to {kept}", lostSave: true);
             else if (!torn && main.Exists && !main.IsRecord)
                 Tally.Fail($"{repro}: the main file was left as no record ({main.Problem}); the backup still holds {kept}");
-            baseline = kept.Keeps(baseline) ? kept : baseline;
+            // Each trial is judged against what the one before left, so one loss is reported once.
+            baseline = kept;
+            torn &= !main.IsRecord;
         }
     }
 

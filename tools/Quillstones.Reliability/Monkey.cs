@@ -87,8 +87,9 @@ public sealed class Monkey
         }
         if (_controls.Count == 0) return null;
         Selectable pick = _controls[_rng.Next(_controls.Count)];
-        if (!pick.Owner.Exists) return null;
-        Rect r = pick.Rect.ScreenRect;
+        // Looked up, not through Selectable.Rect, which would add a missing one and so change the scene.
+        if (!pick.Owner.Exists || pick.Owner.GetComponent<RectTransform>() is not { } rect) return null;
+        Rect r = rect.ScreenRect;
         return new Vector2(r.X + r.Width * (float)(0.2 + 0.6 * _rng.NextDouble()), r.Y + r.Height * (float)(0.2 + 0.6 * _rng.NextDouble()));
     }
 

@@ -13,17 +13,18 @@ namespace Quillstones.Reliability;
 /// </summary>
 public sealed class MonkeyTrials
 {
-    public const int RunFrames = 5_000;
+    /// <summary>Frames of one run: long enough for a battle to reach its later rounds (8 minutes of game time in the long form).</summary>
+    private int RunFrames => _options.Long ? 20_000 : 5_000;
     private static readonly Progress Seeded = new(30, 5_000);
 
     private readonly HarnessOptions _options;
     private readonly string _work;
 
-    public MonkeyTrials(HarnessOptions options, string work)
+    public MonkeyTrials(HarnessOptions options, string work, KnownFaults known)
     {
         _options = options;
         _work = work;
-        Tally = new Tally("monkey");
+        Tally = new Tally("monkey", known);
     }
 
     public Tally Tally { get; }

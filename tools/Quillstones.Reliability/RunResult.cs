@@ -1,7 +1,8 @@
 namespace Quillstones.Reliability;
 
 /// <summary>How one run of the executable ended, and what it printed.</summary>
-public sealed record RunResult(int ExitCode, bool TimedOut, bool KilledByHarness, string Stdout, string Stderr, TimeSpan Elapsed)
+/// <param name="CpuSeconds">Processor time the process had used when a time-out ended it (a spinning loop uses all of it); null otherwise.</param>
+public sealed record RunResult(int ExitCode, bool TimedOut, bool KilledByHarness, string Stdout, string Stderr, TimeSpan Elapsed, double? CpuSeconds = null)
 {
     /// <summary>Ended by a signal it did not get from the harness, or with the runtime's unhandled-exception report.</summary>
     public bool Crashed => !TimedOut && !KilledByHarness
@@ -11,7 +12,7 @@ public sealed record RunResult(int ExitCode, bool TimedOut, bool KilledByHarness
     /// <summary>A short description for a failure line.</summary>
     public string Describe()
     {
-        if (TimedOut) return $"hang (no exit after {Elapsed.TotalSeconds:0.#} s)";
+        if (TimedOut) return $"hang (no exit after {Elapsed.TotalSeconds:0.#} s{(CpuSeconds is { } cpu ? $", {cpu:0.#} s of processor time" : "")})";
         if (KilledByHarness) return "killed";
         string err = FirstLine(Stderr);
         if (Crashed) return $"crash (exit {ExitCode}{Signal()}){(err.Length > 0 ? ": " + err : "")}";

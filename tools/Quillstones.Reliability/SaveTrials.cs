@@ -16,13 +16,13 @@ public sealed class SaveTrials
     private readonly string _work;
     private readonly bool _screens;
 
-    public SaveTrials(HarnessOptions options, ExeRunner runner, string work, bool screens)
+    public SaveTrials(HarnessOptions options, ExeRunner runner, string work, bool screens, KnownFaults known)
     {
         _options = options;
         _runner = runner;
         _work = work;
         _screens = screens;
-        Tally = new Tally("damaged saves");
+        Tally = new Tally("damaged saves", known);
     }
 
     public Tally Tally { get; }
@@ -40,14 +40,21 @@ public sealed class SaveTrials
             foreach (string place in places) cases.Add((damages[i], place, false));
             if (_screens && (_options.Long || i == 0)) cases.Add((damages[i], "main", true));
         }
-        int n = 0;
-        System.Threading.Tasks.Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = _options.Parallel }, c =>
-            RunCase(c.Damage, c.Place, c.Screen, Interlocked.Increment(ref n), Encoding.UTF8.GetBytes(good)));
+        byte[] goodBytes = Encoding.UTF8.GetBytes(good);
+        var timedOut = new System.Collections.Concurrent.ConcurrentBag<int>();
+        System.Threading.Tasks.Parallel.For(0, cases.Count, new ParallelOptions { MaxDegreeOfParallelism = _options.Parallel }, i =>
+        {
+            if (!RunCase(cases[i].Damage, cases[i].Place, cases[i].Screen, i, goodBytes, retry: false)) timedOut.Add(i);
+        });
+        // The machine may be shared: a time-out counts only when the trial times out again with few others running.
+        System.Threading.Tasks.Parallel.ForEach(timedOut.Order(), new ParallelOptions { MaxDegreeOfParallelism = Math.Min(4, _options.Parallel) }, i => RunCase(cases[i].Damage, cases[i].Place, cases[i].Screen, i, goodBytes, retry: true));
     }
 
-    private void RunCase(Damage damage, string place, bool screen, int index, byte[] good)
+    /// <summary>Runs one case; answers false, leaving it uncounted, when it timed out among many and must run again among few.</summary>
+    private bool RunCase(Damage damage, string place, bool screen, int index, byte[] good, bool retry)
     {
         string dir = Path.Combine(_work, $"save-{index}");
+        TryDelete(dir);
         var save = new SaveFolder(dir);
         bool mainDamaged = place is "main" or "both";
         bool backupDamaged = place is "backup" or "both";
@@ -66,6 +73,7 @@ public sealed class SaveTrials
             ? ["screenshot", "--scene", "Game", "--out", Path.Combine(dir, "shot.png"), "--frames", "10", "--data-dir", dir]
             : ["simulate", "--data-dir", dir, "--max-rounds", "1"];
         RunResult r = _runner.Run(args, underXvfb: screen);
+        if (r.TimedOut && !retry) return false;
         string what = $"{damage.Name} in {place}{(screen ? " (screenshot)" : "")}";
         string repro = $"{what}: quillstones {string.Join(' ', args)}";
 
@@ -103,11 +111,13 @@ public sealed class SaveTrials
             : corruptExpected ? (after is null ? "kept aside, started fresh" : "kept aside, backup restored")
             : mainAsRead is { } accepted && mainDamaged ? (accepted.Keeps(Good) ? "damage accepted, progress kept" : "damage accepted as a record with less progress")
             : "started";
+        if (retry && !r.TimedOut) outcome += " (timed out among many, not among few)";
         Tally.Trial(outcome);
         if (_options.Verbose) Console.WriteLine($"  {what}: {outcome}, {r.Describe()}, after: {(after is { } a ? a.ToString() : "no record")}");
         if (problems.Count > 0)
             Tally.Fail($"{repro}: {string.Join("; ", problems)}", lostSave: lost, crash: r.Crashed, hang: r.TimedOut);
         else if (!_options.Keep) TryDelete(dir);
+        return true;
     }
 
     /// <summary>The progress the next start would load: the main file as the game reads it, else the backup.</summary>

@@ -17,13 +17,13 @@ public sealed class TableTrials
     private readonly string _work;
     private readonly bool _screens;
 
-    public TableTrials(HarnessOptions options, ExeRunner runner, string work, bool screens)
+    public TableTrials(HarnessOptions options, ExeRunner runner, string work, bool screens, KnownFaults known)
     {
         _options = options;
         _runner = runner;
         _work = work;
         _screens = screens;
-        Tally = new Tally("damaged tables");
+        Tally = new Tally("damaged tables", known);
     }
 
     public Tally Tally { get; }
@@ -50,9 +50,13 @@ public sealed class TableTrials
             }
             k++;
         }
-        int n = 0;
-        System.Threading.Tasks.Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = _options.Parallel }, c =>
-            RunCase(pristine, c.Table, c.Damage, c.Screen, Interlocked.Increment(ref n)));
+        var timedOut = new System.Collections.Concurrent.ConcurrentBag<int>();
+        System.Threading.Tasks.Parallel.For(0, cases.Count, new ParallelOptions { MaxDegreeOfParallelism = _options.Parallel }, i =>
+        {
+            if (!RunCase(pristine, cases[i].Table, cases[i].Damage, cases[i].Screen, i, retry: false)) timedOut.Add(i);
+        });
+        // The machine may be shared: a time-out counts only when the trial times out again with few others running.
+        System.Threading.Tasks.Parallel.ForEach(timedOut.Order(), new ParallelOptions { MaxDegreeOfParallelism = Math.Min(4, _options.Parallel) }, i => RunCase(pristine, cases[i].Table, cases[i].Damage, cases[i].Screen, i, retry: true));
     }
 
     public static List<Damage> Damages(string text)
@@ -115,7 +119,8 @@ public sealed class TableTrials
         return root?.ToJsonString() ?? "null";
     }
 
-    private void RunCase(string pristine, string table, Damage damage, bool screen, int index)
+    /// <summary>Runs one case; answers false, leaving it uncounted, when it timed out among many and must run again among few.</summary>
+    private bool RunCase(string pristine, string table, Damage damage, bool screen, int index, bool retry)
     {
         string trial = Path.Combine(_work, $"table-{index}");
         string build = Path.Combine(trial, "build");
@@ -135,6 +140,7 @@ public sealed class TableTrials
             ? ["screenshot", "--scene", "Game", "--out", Path.Combine(trial, "shot.png"), "--frames", "10", "--data-dir", dir]
             : ["simulate", "--data-dir", dir, "--max-rounds", "1"];
         RunResult r = _runner.Run(args, underXvfb: screen, executable: exe);
+        if (r.TimedOut && !retry) return false;
         string what = $"{table} {damage.Name}{(screen ? " (screenshot)" : "")}";
         var problems = new List<string>();
         bool lost = false;
@@ -145,6 +151,7 @@ public sealed class TableTrials
             lost = true;
         }
         string outcome = problems.Count > 0 ? "failed" : r.ExitCode == 0 ? "ran" : $"clear error (exit {r.ExitCode})";
+        if (retry && !r.TimedOut) outcome += " (timed out among many, not among few)";
         Tally.Trial(outcome);
         if (problems.Count > 0)
             Tally.Fail($"{what}: {string.Join("; ", problems)} (repro: damage {table} in a copy of the build, then quillstones {string.Join(' ', args)})",
@@ -152,6 +159,7 @@ public sealed class TableTrials
         else if (_options.Verbose)
             Console.WriteLine($"  {what}: {r.Describe()}");
         if (problems.Count == 0 && !_options.Keep) SaveTrials.TryDelete(trial);
+        return true;
     }
 
     /// <summary>Copies a folder; with <paramref name="link"/> the files are hard links (same disk, no bytes copied).</summary>

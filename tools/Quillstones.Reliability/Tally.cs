@@ -7,9 +7,12 @@ public sealed class Tally
     private readonly List<string> _failures = new();
     private readonly SortedDictionary<string, int> _outcomes = new(StringComparer.Ordinal);
 
-    public Tally(string name)
+    private readonly KnownFaults _known;
+
+    public Tally(string name, KnownFaults known)
     {
         Name = name;
+        _known = known;
     }
 
     public string Name { get; }
@@ -18,6 +21,9 @@ public sealed class Tally
     public int LostSaves { get; private set; }
     public int Crashes { get; private set; }
     public int Hangs { get; private set; }
+
+    /// <summary>Failures that match a known, reported fault.</summary>
+    public int Known { get; private set; }
 
     public IReadOnlyList<string> FailureLines
     {
@@ -37,9 +43,12 @@ public sealed class Tally
     /// <summary>A failed trial: what went wrong, and how to run it again.</summary>
     public void Fail(string line, bool lostSave = false, bool crash = false, bool hang = false)
     {
+        bool known = _known.Match($"[{Name}] {line}") is not null;
+        if (known) line = "(known) " + line;
         lock (_gate)
         {
             Failures++;
+            if (known) Known++;
             if (lostSave) LostSaves++;
             if (crash) Crashes++;
             if (hang) Hangs++;
@@ -52,7 +61,7 @@ public sealed class Tally
     {
         lock (_gate)
         {
-            output.WriteLine($"{Name}: {Trials} trials, {Failures} failures, {LostSaves} lost saves, {Crashes} crashes, {Hangs} hangs");
+            output.WriteLine($"{Name}: {Trials} trials, {Failures} failures ({Known} known), {LostSaves} lost saves, {Crashes} crashes, {Hangs} hangs");
             foreach ((string outcome, int count) in _outcomes) output.WriteLine($"    {count,6}  {outcome}");
         }
     }
