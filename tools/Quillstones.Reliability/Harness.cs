@@ -37,6 +37,15 @@ public static class Harness
         var tallies = new List<Tally>();
         var watch = Stopwatch.StartNew();
 
+        if (needsExe)
+        {
+            Console.WriteLine("== harness check: a stand-in that throws the save away must be caught");
+            if (SelfCheck.Run(options, work) is { } missed)
+            {
+                Console.Error.WriteLine($"quillstones-reliability: the harness's own checks are broken: {missed}");
+                return 3;
+            }
+        }
         if (options.Runs("kill"))
             tallies.Add(Timed("kill", () => { var t = new KillTrials(options, runner, work, known); t.Run(); return t.Tally; }));
         if (options.Runs("saves"))

@@ -28,6 +28,8 @@ public sealed partial class KillTrials
 
     public Tally Tally { get; }
 
+    public bool Quiet { init => Tally.Quiet = value; }
+
     public void Run()
     {
         TimeSpan whole = MeasureCompleteRun();

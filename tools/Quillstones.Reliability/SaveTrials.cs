@@ -27,6 +27,8 @@ public sealed class SaveTrials
 
     public Tally Tally { get; }
 
+    public bool Quiet { init => Tally.Quiet = value; }
+
     public void Run()
     {
         string good = SaveFolder.GoodRecord(Good);

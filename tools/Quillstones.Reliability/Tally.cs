@@ -16,6 +16,9 @@ public sealed class Tally
     }
 
     public string Name { get; }
+
+    /// <summary>Keeps failures off the console (the harness's own check, which expects them).</summary>
+    public bool Quiet { get; set; }
     public int Trials { get; private set; }
     public int Failures { get; private set; }
     public int LostSaves { get; private set; }
@@ -54,7 +57,7 @@ public sealed class Tally
             if (hang) Hangs++;
             _failures.Add(line);
         }
-        Console.Error.WriteLine($"FAIL [{Name}] {line}");
+        if (!Quiet) Console.Error.WriteLine($"FAIL [{Name}] {line}");
     }
 
     public void Print(TextWriter output)
