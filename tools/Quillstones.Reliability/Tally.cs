@@ -6,7 +6,6 @@ public sealed class Tally
     private readonly object _gate = new();
     private readonly List<string> _failures = new();
     private readonly SortedDictionary<string, int> _outcomes = new(StringComparer.Ordinal);
-
     private readonly KnownFaults _known;
 
     public Tally(string name, KnownFaults known)
@@ -19,6 +18,7 @@ public sealed class Tally
 
     /// <summary>Keeps failures off the console (the harness's own check, which expects them).</summary>
     public bool Quiet { get; set; }
+
     public int Trials { get; private set; }
     public int Failures { get; private set; }
     public int LostSaves { get; private set; }
