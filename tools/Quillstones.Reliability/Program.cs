@@ -1,0 +1,3 @@
+using Quillstones.Reliability;
+
+return Harness.Run(args);
