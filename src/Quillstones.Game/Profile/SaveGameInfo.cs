@@ -33,6 +33,13 @@ public sealed class SaveGameInfo
         gameSpeed = Math.Clamp(gameSpeed, MinGameSpeed, MaxGameSpeed);
         if (!Enum.IsDefined((PLanguage)Language)) Language = (int)PLanguage.None;
         adsResurrectCount = Math.Max(0, adsResurrectCount);
+        // Every ledger entry counts something owned: nothing is owed.
+        foreach (NGResourceInfo entry in resourceInfo)
+        {
+            entry.Value1 = Math.Max(0L, entry.Value1);
+            entry.Value2 = Math.Max(0, entry.Value2);
+            entry.Value3 = Math.Max(0, entry.Value3);
+        }
     }
 
     private static float Volume(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;

@@ -372,8 +372,17 @@ public sealed class GFirebase : Singleton<GFirebase>
         {
             string text = Encoding.UTF8.GetString(data);
             Log.Info("myDataStr : " + LogText.Outside(text));
-            // Nothing (or a stray byte) in the cloud: a new account starts from a fresh record.
-            SaveGameInfo record = text.Length < 2 ? new SaveGameInfo() : JsonRecords.Read<SaveGameInfo>(text);
+            if (text.Length < 2)
+            {
+                // Nothing (or a stray byte) in the cloud yet: this device's save becomes the
+                // account's, never a blank record written over the player's progress.
+                if (profile.SavesHeld) profile.LoadGameData();
+                profile.SaveGameData();
+                Log.Info("NUserInfo.Ins.saveInfo :" + LogText.Outside(Json.ToJson(profile.saveInfo)));
+                OnCloudLoad.OnNext(true);
+                return;
+            }
+            SaveGameInfo record = JsonRecords.Read<SaveGameInfo>(text);
             record.ClampValues();
             profile.UseLoadedRecord(record);
             Log.Info("NUserInfo.Ins.saveInfo :" + LogText.Outside(Json.ToJson(record)));

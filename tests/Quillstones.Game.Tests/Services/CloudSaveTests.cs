@@ -99,18 +99,21 @@ public sealed class CloudSaveTests
     [Theory]
     [InlineData("")]
     [InlineData("x")]
-    public void AnEmptyCloudRecordLoadsAsANewDefaultRecordAndIsWrittenLocally(string cloudText)
+    public void AnEmptyCloudCopyTakesTheDevicesSaveInsteadOfABlankRecord(string cloudText)
     {
         using var f = new ServicesFixture();
+        // The progress on this device, then a sign-in that signs out first and holds a blank record.
+        NUserInfo.Ins.saveInfo = new SaveGameInfo { maxStage = 40 };
+        NUserInfo.Ins.SaveGameData();
         GFirebase firebase = f.SignedInGoogle();
         Directory.CreateDirectory(Path.GetDirectoryName(f.CloudSavePath)!);
         File.WriteAllBytes(f.CloudSavePath, Encoding.UTF8.GetBytes(cloudText));
-        NUserInfo.Ins.saveInfo = new SaveGameInfo { maxStage = 40 };
 
         Assert.True(f.LoadCloud(firebase));
 
-        Assert.Equal(0, NUserInfo.Ins.saveInfo.maxStage);
-        Assert.Equal(Json.ToJson(new SaveGameInfo()), File.ReadAllText(f.SavePath));
+        Assert.Equal(40, NUserInfo.Ins.saveInfo.maxStage);
+        Assert.False(NUserInfo.Ins.SavesHeld);
+        Assert.Contains("\"maxStage\":40", File.ReadAllText(f.SavePath));
         Assert.NotNull(firebase.myGame);
     }
 
