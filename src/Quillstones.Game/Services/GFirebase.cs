@@ -309,8 +309,8 @@ public sealed class GFirebase : Singleton<GFirebase>
         authInfo.type = (int)AuthType.None;
         authInfo.deviceID = "";
         SaveAuthInfo();
-        // A logout resets the local record on purpose: that write is the player's choice, held or not.
-        NUserInfo.Ins.UseLoadedRecord(new SaveGameInfo());
+        // The account is forgotten, the progress is not: on a desktop the save may exist nowhere
+        // else (a guest, or a cloud copy never written), so the next login reads it from disk.
         GoogleSignOut();
     }
 

@@ -53,9 +53,11 @@ public sealed class WebServerManager : Singleton<WebServerManager>
         LastRequestAnswered = false;
         if (address.Length == 0)
         {
-            result = HttpResult.Failed("no time server is set (offline)");
+            // Offline is the shipped build's choice, not a failure: the system clock's date serves.
+            World.Log.Info("Server Request : no time server is set (offline)");
+            yield break;
         }
-        else if (PlatformServices.Of(World).Faults.NetworkFails)
+        if (PlatformServices.Of(World).Faults.NetworkFails)
         {
             result = HttpResult.Failed("the network is down (injected)");
         }

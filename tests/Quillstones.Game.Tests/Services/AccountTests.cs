@@ -38,17 +38,19 @@ public sealed class AccountTests
     }
 
     [Fact]
-    public void LogoutWritesAnEmptyAccountAndADefaultSave()
+    public void LogoutWritesAnEmptyAccountAndKeepsTheProgressOnDisk()
     {
         using var f = new ServicesFixture();
-        GFirebase firebase = f.SignedInGoogle();
         NUserInfo.Ins.saveInfo = new SaveGameInfo { maxStage = 50 };
         NUserInfo.Ins.SaveGameData();
+        GFirebase firebase = f.SignedInGoogle();
 
         firebase.InitSaveAuthInfo();
+        NUserInfo.Ins.SaveGameData(); // whatever saves next must not write the blank record
 
         Assert.Equal("{\"authType\":0,\"type\":0,\"deviceID\":\"\"}", File.ReadAllText(f.AuthPath));
-        Assert.Equal(Json.ToJson(new SaveGameInfo()), File.ReadAllText(f.SavePath));
+        Assert.Contains("\"maxStage\":50", File.ReadAllText(f.SavePath));
+        Assert.True(NUserInfo.Ins.SavesHeld);
         Assert.False(f.GameServices.IsAuthenticated);
         Assert.Null(f.Backend.CurrentUser);
     }
