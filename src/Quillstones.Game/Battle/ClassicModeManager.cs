@@ -4,6 +4,7 @@ using Quillstones.Engine.UI;
 using Quillstones.Game.Audio;
 using Quillstones.Game.Battle.Board;
 using Quillstones.Game.Battle.Combat;
+using Quillstones.Game.Battle.Controls;
 using Quillstones.Game.Battle.Context;
 using Quillstones.Game.Battle.Economy;
 using Quillstones.Game.Battle.Interruptions;
@@ -52,6 +53,7 @@ public sealed class ClassicModeManager : Component, IApplicationPauseHandler
     private readonly RoundClock _clock;
     private readonly BossBag _bosses;
     private readonly BossBanner _banner;
+    private readonly BattleHotKeys _hotKeys;
     private readonly WaveRelease _waves;
     private readonly LifeCounter _lives;
     private readonly SlimePlacement _placement;
@@ -87,6 +89,7 @@ public sealed class ClassicModeManager : Component, IApplicationPauseHandler
         _clock = new RoundClock(host, _context, _outcome);
         _bosses = new BossBag();
         _banner = new BossBanner(host, _context);
+        _hotKeys = new BattleHotKeys(_context, _outcome, OnHotKey);
         _waves = new WaveRelease(host, _context, _outcome, _clock, _speed, _bosses, _banner, _healthLine);
         _lives = new LifeCounter(host, _context, _outcome, _OnGameOver);
         _placement = new SlimePlacement(host, _context, _outcome, _tiles, _merge);
@@ -179,6 +182,7 @@ public sealed class ClassicModeManager : Component, IApplicationPauseHandler
     {
         if (_outcome.isGameOver) return;
         _pause.CheckEscapeKey();
+        _hotKeys.Step();
         _cycle.Step();
         _touch.Step();
     }
@@ -256,6 +260,22 @@ public sealed class ClassicModeManager : Component, IApplicationPauseHandler
 
     public SceneObject? objPopupBoxPause { get => _pause.objPopupBoxPause; set => _pause.objPopupBoxPause = value; }
     public void OnClickPause() => _pause.OnClickPause();
+
+    /// <summary>A stored hot key: the same handler as its button.</summary>
+    public void OnHotKey(HotkeyAction action)
+    {
+        switch (action)
+        {
+            case HotkeyAction.MissionList: OnClickQuest(); break;
+            case HotkeyAction.Skip: OnClickSkipRound(); break;
+            case HotkeyAction.Speed: OnClickGameSpeedChange(); break;
+            case HotkeyAction.UpgradeFire: OnClickUpgradeSlime((int)PSlimeProperty.Fire); break;
+            case HotkeyAction.UpgradeIce: OnClickUpgradeSlime((int)PSlimeProperty.Ice); break;
+            case HotkeyAction.UpgradeLight: OnClickUpgradeSlime((int)PSlimeProperty.Light); break;
+            case HotkeyAction.SlimeSpawn: OnClickSpawnTower(); break;
+            case HotkeyAction.Pause: OnClickPause(); break;
+        }
+    }
 
     /// <summary>The operating system paused (true) or resumed (false) the application.</summary>
     public void OnApplicationPause(bool pause) => _pause.OnApplicationPause(pause);
