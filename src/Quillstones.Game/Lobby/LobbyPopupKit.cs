@@ -40,27 +40,6 @@ public static class LobbyPopupKit
         return text;
     }
 
-    public static Image Inset(SceneObject parent, string name, Vector2 size, Vector2 anchor, Vector2 position)
-    {
-        Image inset = UiStyle.CreateRect(parent, name, size, anchor, position).Owner.AddComponent<Image>();
-        inset.Color = UiStyle.TrackColor;
-        inset.CornerRadius = 16f;
-        inset.BorderColor = UiStyle.PanelBorderColor.WithAlpha(0.5f);
-        inset.BorderWidth = 2f;
-        inset.RaycastTarget = false;
-        return inset;
-    }
-
-    public static Image Icon(SceneObject parent, string name, string spritePath, Vector2 size, Vector2 anchor, Vector2 position)
-    {
-        Image icon = UiStyle.CreateRect(parent, name, size, anchor, position).Owner.AddComponent<Image>();
-        icon.Sprite = Resources.LoadSprite(spritePath);
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
-        if (icon.Sprite is null) icon.Color = Color.Clear;
-        return icon;
-    }
-
     /// <summary>A raised button with a String-table label that lifts under the pointer.</summary>
     public static Button TextButton(SceneObject parent, string name, int textId, Vector2 size, ButtonLook look, Vector2 anchor, Vector2 position, float fontSize = 40f)
     {

@@ -96,26 +96,9 @@ public static class BattlePopupTemplates
         return button;
     }
 
-    private static Image Inset(SceneObject parent, string name, Vector2 size, Vector2 position)
-    {
-        Image inset = UiStyle.CreateRect(parent, name, size, Vector2.Half, position).Owner.AddComponent<Image>();
-        inset.Color = UiStyle.TrackColor;
-        inset.CornerRadius = 16f;
-        inset.BorderColor = UiStyle.PanelBorderColor.WithAlpha(0.5f);
-        inset.BorderWidth = 2f;
-        inset.RaycastTarget = false;
-        return inset;
-    }
-
-    private static Image Icon(SceneObject parent, string name, string spritePath, Vector2 size, Vector2 anchor, Vector2 position)
-    {
-        Image icon = UiStyle.CreateRect(parent, name, size, anchor, position).Owner.AddComponent<Image>();
-        icon.Sprite = Resources.LoadSprite(spritePath);
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
-        if (icon.Sprite is null) icon.Color = Color.Clear;
-        return icon;
-    }
+    // The battle's insets sit on their parent's centre.
+    private static Image Inset(SceneObject parent, string name, Vector2 size, Vector2 position) =>
+        PopupParts.Inset(parent, name, size, Vector2.Half, position);
 
     // ---- game over ------------------------------------------------------------------------
 
@@ -165,7 +148,7 @@ public static class BattlePopupTemplates
                 // The same column and right edge as every other value; the coin stands left of the
                 // number, placed once the number is known.
                 RectTransform gold = RectTransform.Create("objGold", row.Owner).Stretch(340f, 0f, 0f, 0f);
-                Icon(gold.Owner, "imgGold", BattleTemplates.GoldIconSprite, new Vector2(48f, 48f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f));
+                PopupParts.Icon(gold.Owner, "imgGold", BattleTemplates.GoldIconSprite, new Vector2(48f, 48f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f));
                 Text goldText = Value(gold.Owner, "txGold", 40f, TextAnchor.MiddleRight);
                 goldText.Rect.Stretch();
                 goldText.Color = UiStyle.GoldColor;
@@ -190,7 +173,7 @@ public static class BattlePopupTemplates
         Text rewardTitle = Label(r, "Title", 2208, 38f);
         rewardTitle.Rect.Place(new Vector2(0.5f, 1f), new Vector2(560f, 60f), new Vector2(0f, -40f));
         rewardTitle.Color = UiStyle.PanelBorderColor;
-        Icon(r, "imgElixir", ElixirIconSprite, new Vector2(90f, 90f), new Vector2(0.5f, 1f), new Vector2(-200f, -120f));
+        PopupParts.Icon(r, "imgElixir", ElixirIconSprite, new Vector2(90f, 90f), new Vector2(0.5f, 1f), new Vector2(-200f, -120f));
         Text elixir = Value(r, "txElixir", 76f, TextAnchor.MiddleLeft);
         elixir.Rect.Place(new Vector2(0.5f, 1f), new Vector2(420f, 100f), new Vector2(70f, -120f));
         elixir.Color = UiStyle.GoldColor;
@@ -247,7 +230,7 @@ public static class BattlePopupTemplates
         descText.Wrap = true;
         descText.LineSpacing = 1.15f;
         descText.Rect.Stretch(0f, 84f, 0f, 0f);
-        Icon(desc.Owner, "imgElixir", ElixirIconSprite, new Vector2(60f, 60f), new Vector2(0.5f, 0f), new Vector2(-190f, 16f));
+        PopupParts.Icon(desc.Owner, "imgElixir", ElixirIconSprite, new Vector2(60f, 60f), new Vector2(0.5f, 0f), new Vector2(-190f, 16f));
         Text elixir = Value(desc.Owner, "txElixir", 38f, TextAnchor.MiddleLeft);
         elixir.Rect.Place(new Vector2(0.5f, 0f), new Vector2(340f, 64f), new Vector2(20f, 16f));
         elixir.Color = UiStyle.GoldColor;
@@ -374,7 +357,7 @@ public static class BattlePopupTemplates
             {
                 float y = 255f - (level - 1) * (cellH + 8f);
                 Image cell = Inset(p, string.Format(CultureInfo.InvariantCulture, "Slime_{0:000}_{1}", id, level), new Vector2(cellW, cellH), new Vector2(x, y));
-                Icon(cell.Owner, "imgSlime", string.Format(CultureInfo.InvariantCulture, "UI/Slime/Slime_{0:000}_{1}", id, level), new Vector2(88f, 88f), new Vector2(0f, 0.5f), new Vector2(40f, 0f));
+                PopupParts.Icon(cell.Owner, "imgSlime", string.Format(CultureInfo.InvariantCulture, "UI/Slime/Slime_{0:000}_{1}", id, level), new Vector2(88f, 88f), new Vector2(0f, 0.5f), new Vector2(40f, 0f));
                 Text count = Value(cell.Owner, "txSlimeCount", 38f, TextAnchor.MiddleRight);
                 count.Rect.Stretch(100f, 0f, 16f, 0f);
                 popup.slimeList.Add(new UISlimesList { type = id, Level = level, txSlimeCount = count });

@@ -5,6 +5,7 @@ using Quillstones.Game.Art;
 using Quillstones.Game.Data;
 using Quillstones.Game.Ui;
 using static Quillstones.Game.Lobby.LobbyPopupKit;
+using static Quillstones.Game.Ui.PopupParts;
 
 namespace Quillstones.Game.Lobby.Probability;
 

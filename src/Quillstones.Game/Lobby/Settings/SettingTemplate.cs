@@ -8,6 +8,7 @@ using Quillstones.Game.Flow;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
 using static Quillstones.Game.Lobby.LobbyPopupKit;
+using static Quillstones.Game.Ui.PopupParts;
 
 namespace Quillstones.Game.Lobby.Settings;
 

@@ -6,6 +6,7 @@ using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Ui;
 using static Quillstones.Game.Lobby.LobbyPopupKit;
+using static Quillstones.Game.Ui.PopupParts;
 
 namespace Quillstones.Game.Lobby.Upgrades;
 
