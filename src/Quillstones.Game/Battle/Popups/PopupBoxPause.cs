@@ -86,38 +86,15 @@ public sealed class PopupBoxPause : PopupBoxBase
     }
 
     /// <summary>Shows a saved volume on its label and slider, then applies the saved volumes.</summary>
-    public void _OnVolumeReflash(PVolumeType type)
-    {
-        SaveGameInfo save = NUserInfo.Ins.saveInfo;
-        switch (type)
-        {
-            case PVolumeType.BGM:
-                txBGMVolume?.SetText(VolumeLabel(save.BGMVolume));
-                sliderBGM?.SetValueWithoutNotify(save.BGMVolume);
-                break;
-            case PVolumeType.SFX:
-                txSFXVolume?.SetText(VolumeLabel(save.SFXVolume));
-                sliderSFX?.SetValueWithoutNotify(save.SFXVolume);
-                break;
-        }
-        AudioManager.Ins.VolumeChange();
-    }
+    public void _OnVolumeReflash(PVolumeType type) => VolumeControls.Show(type, sliderBGM, txBGMVolume, sliderSFX, txSFXVolume);
 
     /// <summary>A volume of 0..1 as the whole number the label shows.</summary>
-    public static string VolumeLabel(float volume) => string.Format(CultureInfo.InvariantCulture, "{0:N0}", volume * 100f);
+    public static string VolumeLabel(float volume) => VolumeControls.Label(volume);
 
     /// <summary>Stores a slider's value in the record in memory; it is written to the file on resume.</summary>
     public void OnSliderValueChange(int type)
     {
-        SaveGameInfo save = NUserInfo.Ins.saveInfo;
-        if (type == (int)PVolumeType.SFX)
-        {
-            if (sliderSFX is not null) save.SFXVolume = sliderSFX.Value;
-        }
-        else if (type == (int)PVolumeType.BGM)
-        {
-            if (sliderBGM is not null) save.BGMVolume = sliderBGM.Value;
-        }
+        VolumeControls.Take((PVolumeType)type, sliderBGM, sliderSFX);
         _OnVolumeReflash((PVolumeType)type);
     }
 

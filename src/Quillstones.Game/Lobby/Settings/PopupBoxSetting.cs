@@ -136,32 +136,15 @@ public sealed class PopupBoxSetting : PopupBoxBase
     // ---- volumes --------------------------------------------------------------------------
 
     /// <summary>A volume of 0..1 as the whole number the label shows.</summary>
-    public static string VolumeLabel(float volume) => string.Format(CultureInfo.InvariantCulture, "{0:N0}", volume * 100f);
+    public static string VolumeLabel(float volume) => VolumeControls.Label(volume);
 
     public void OnSliderValueChange(int type)
     {
-        SaveGameInfo save = NUserInfo.Ins.saveInfo;
-        if (type == (int)PVolumeType.SFX && sliderSFX is not null) save.SFXVolume = sliderSFX.Value;
-        else if (type == (int)PVolumeType.BGM && sliderBGM is not null) save.BGMVolume = sliderBGM.Value;
-        else return;
+        VolumeControls.Take((PVolumeType)type, sliderBGM, sliderSFX);
         _OnVolumeReflash((PVolumeType)type);
     }
 
-    public void _OnVolumeReflash(PVolumeType type)
-    {
-        SaveGameInfo save = NUserInfo.Ins.saveInfo;
-        if (type == PVolumeType.BGM)
-        {
-            txBGMVolume?.SetText(VolumeLabel(save.BGMVolume));
-            sliderBGM?.SetValueWithoutNotify(save.BGMVolume);
-        }
-        else
-        {
-            txSFXVolume?.SetText(VolumeLabel(save.SFXVolume));
-            sliderSFX?.SetValueWithoutNotify(save.SFXVolume);
-        }
-        AudioManager.Ins.VolumeChange();
-    }
+    public void _OnVolumeReflash(PVolumeType type) => VolumeControls.Show(type, sliderBGM, txBGMVolume, sliderSFX, txSFXVolume);
 
     // ---- language -------------------------------------------------------------------------
 
