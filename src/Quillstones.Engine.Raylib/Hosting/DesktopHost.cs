@@ -306,5 +306,6 @@ public sealed class DesktopHost : IDisposable
         if (World.Audio is RaylibAudioDevice) World.Audio = NullAudioDevice.Instance;
         if (IsOpen) RL.CloseWindow();
         IsOpen = false;
+        World.ReleaseCurrent();
     }
 }

@@ -48,6 +48,16 @@ public sealed class World
 
     public void MakeCurrent() => t_current = this;
 
+    /// <summary>
+    /// Ends this world's claim on the calling thread, so that nothing run there later (the next
+    /// test on a shared test thread) reaches a finished world through <see cref="Current"/>.
+    /// Another world made current since is left alone. Hosts call it when they are disposed.
+    /// </summary>
+    public void ReleaseCurrent()
+    {
+        if (ReferenceEquals(t_current, this)) t_current = null;
+    }
+
     public ILog Log { get; }
     public GameClock Clock { get; }
     public RoutineRunner Routines { get; }

@@ -4,7 +4,7 @@ namespace Quillstones.Engine;
 /// Runs a world without a window: a fixed frame delta, stepping by frames or seconds, injected
 /// pointer and keys. Tests and the battle simulator run through it as fast as the machine allows.
 /// </summary>
-public sealed partial class HeadlessHost
+public sealed partial class HeadlessHost : IDisposable
 {
     public HeadlessHost(int seed = 12345, double frameSeconds = 1.0 / 40.0, ILog? log = null)
     {
@@ -14,6 +14,9 @@ public sealed partial class HeadlessHost
     }
 
     public World World { get; }
+
+    /// <summary>The world's run is over: it stops being the thread's current world.</summary>
+    public void Dispose() => World.ReleaseCurrent();
 
     /// <summary>Real length of one frame in ticks.</summary>
     public long FrameTicks { get; set; }

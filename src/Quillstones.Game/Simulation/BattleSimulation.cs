@@ -214,6 +214,7 @@ public sealed class BattleSimulation : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         if (!_ownsDataDir) return;
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -111,6 +111,7 @@ internal sealed class BattleWorld : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 }

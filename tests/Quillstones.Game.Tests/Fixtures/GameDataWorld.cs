@@ -50,6 +50,7 @@ internal sealed class GameDataWorld : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 }

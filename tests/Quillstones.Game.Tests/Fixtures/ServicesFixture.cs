@@ -73,6 +73,7 @@ internal sealed class ServicesFixture : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

@@ -77,6 +77,7 @@ internal sealed class StartupFlow : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

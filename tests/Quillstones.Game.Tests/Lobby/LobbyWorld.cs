@@ -112,6 +112,7 @@ internal sealed class LobbyWorld : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

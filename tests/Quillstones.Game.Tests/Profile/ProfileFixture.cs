@@ -22,6 +22,7 @@ internal sealed class ProfileFixture : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

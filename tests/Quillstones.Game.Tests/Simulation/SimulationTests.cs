@@ -75,14 +75,18 @@ public sealed class SimulationTests
         try
         {
             SimulationResult result;
+            int bossElixir;
             using (var simulation = new BattleSimulation(new SimulationOptions { Seed = 1, DataDirectory = dir }))
+            {
                 result = simulation.Run();
+                bossElixir = JsonManager.Ins.classicMode.BOSS_KILL_ELIXIR;
+            }
 
             Assert.Equal("lost", result.Outcome);
             Assert.True(result.Lives <= 0);
             Assert.Equal(result.Rounds[^1].Round, result.Round);
             Assert.True(result.ElixirPaid);
-            Assert.Equal(result.Round + result.BossKills * JsonManager.Ins.classicMode.BOSS_KILL_ELIXIR, result.Elixir);
+            Assert.Equal(result.Round + result.BossKills * bossElixir, result.Elixir);
 
             // The profile on disk, read back as the game reads it.
             SaveGameInfo saved = Quillstones.Engine.Json.FromJson<SaveGameInfo>(File.ReadAllText(Path.Combine(dir, "quillstones", "game.json")))!;

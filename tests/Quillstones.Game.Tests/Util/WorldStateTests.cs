@@ -18,7 +18,8 @@ namespace Quillstones.Game.Tests.Util;
 /// </summary>
 public sealed class WorldStateTests
 {
-    // The engine's one ambient accessor: which world the running frame belongs to, per thread.
+    // The engine's one ambient accessor: which world the thread runs. It names a world rather than
+    // holding its state, and a host's Dispose releases it, so no finished world stays reachable.
     private const string AmbientWorld = "Quillstones.Engine.World.t_current";
 
     private static readonly Assembly[] Checked = [typeof(World).Assembly, typeof(NUserInfo).Assembly];

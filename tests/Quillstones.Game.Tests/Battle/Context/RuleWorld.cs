@@ -38,6 +38,7 @@ internal sealed class RuleWorld : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 

@@ -44,8 +44,11 @@ public sealed class ShopTests
     [InlineData(DeviceLanguage.English, 1001, "$ 0.99")]
     [InlineData(DeviceLanguage.Japanese, 1004, "$ 19.99")]
     [InlineData(DeviceLanguage.Other, 2002, "$ 1.99")]
-    public void PricesAreInWonOnAKoreanDeviceAndInDollarsOnAnyOther(DeviceLanguage device, int shopId, string shown) =>
+    public void PricesAreInWonOnAKoreanDeviceAndInDollarsOnAnyOther(DeviceLanguage device, int shopId, string shown)
+    {
+        using var f = new LobbyPopupWorld();
         Assert.Equal(shown, ShopContent.PriceText(Row(shopId), device));
+    }
 
     [Theory]
     [InlineData(5f, "$ 5")]
