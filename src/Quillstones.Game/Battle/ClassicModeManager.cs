@@ -130,6 +130,7 @@ public sealed class ClassicModeManager : Component, IApplicationPauseHandler
 
     protected override void Start()
     {
+        EscapeKey.Of(World).SetSceneRule(Owner, _pause.OnEscapeKey);
         // Damaged tables run a battle that never ends or throws every frame: refuse it before the round clock starts.
         if (TableProblemDialog.ShowIfDamaged(World, TableCheck.BattleTables(_context.IsClassic ? PGameMode.Classic : PGameMode.Overload)))
         {
@@ -181,7 +182,6 @@ public sealed class ClassicModeManager : Component, IApplicationPauseHandler
     protected override void Update()
     {
         if (_outcome.isGameOver) return;
-        _pause.CheckEscapeKey();
         _hotKeys.Step();
         _cycle.Step();
         _touch.Step();

@@ -225,6 +225,7 @@ public sealed class LoginManager : Component
             Desc = texts.getString(FailedSignInTextId),
             btYesName = texts.getString(9),
             canvasType = PopupCanvasType.Popup_Top,
+            isQuit = true,
         };
         param.subjectYes.Subscribe(_ => World.RequestQuit()).AddTo(this);
         PopupBox.Ins.Show(PopupBoxType.PopupBoxYes, param);

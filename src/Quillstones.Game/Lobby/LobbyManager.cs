@@ -25,9 +25,6 @@ public sealed class LobbyManager : Component
     public const string TitleIdleState = "Idle";
     public const int PatchTypeReal = 1;
 
-    /// <summary>The desktop's full-screen advert card, which closes itself.</summary>
-    private const string AdvertCardName = "HouseAdvertCard";
-
     public const int TitleTextId = 6;
     public const int ConfirmTextId = 7;
     public const int CancelTextId = 8;
@@ -73,6 +70,7 @@ public sealed class LobbyManager : Component
         RefreshProfile();
         imgTestTool?.SetActive(false);
         btTestTool?.SetActive(!IsRealBuild);
+        EscapeKey.Of(World).SetSceneRule(Owner, OnEscape);
     }
 
     /// <summary>Shows the elixir owned and the best round.</summary>
@@ -117,24 +115,19 @@ public sealed class LobbyManager : Component
         });
     }
 
-    protected override void Update()
-    {
-        if (World.Input.WasKeyReleased(Key.Escape)) OnEscape();
-    }
-
-    /// <summary>The back key: the quit confirmation when nothing is open, closed again on the next press.</summary>
+    /// <summary>
+    /// The back key with nothing open above the lobby (screens and popups back out first, the quit
+    /// question among them): the test panel closes, else the quit question opens. Only its Quit
+    /// button leaves the game.
+    /// </summary>
     private void OnEscape()
     {
-        // A game-services screen or an advert sits above the popups and is what the key backs out of.
-        if (World.Objects.FindByName(LocalServicesScreen.ObjectName)?.GetComponent<LocalServicesScreen>() is { } screen)
+        if (imgTestTool is { ActiveSelf: true })
         {
-            screen.Close();
+            OnClickTestToolClose();
             return;
         }
-        if (World.Objects.FindByName(AdvertCardName) is not null) return;
-
-        if (PopupBox.Ins.GetPopupCount() == 0) OnClickQuitGame();
-        else if (objPopupBoxGameQuit is { Exists: true, IsDestroyPending: false }) PopupBox.Ins.Close(objPopupBoxGameQuit);
+        OnClickQuitGame();
     }
 
     // ---- buttons --------------------------------------------------------------------------

@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Platform;
 
@@ -8,7 +9,7 @@ namespace Quillstones.Game.Platform;
 /// a rewarded advert counts down <see cref="RewardSeconds"/> and earns its reward only when the
 /// countdown ends, closing it earlier earns nothing.
 /// </summary>
-public sealed class HouseAdvertCard : Component
+public sealed class HouseAdvertCard : Component, IEscapeTarget
 {
     public const double InterstitialLockSeconds = 3.0;
     public const double RewardSeconds = 5.0;
@@ -48,6 +49,7 @@ public sealed class HouseAdvertCard : Component
     {
         Kind = kind;
         Advert = advert;
+        EscapeKey.Of(World).Opened(this, HouseAdvertCardView.SortOrder);
     }
 
     protected override void Update()
@@ -69,6 +71,16 @@ public sealed class HouseAdvertCard : Component
         return true;
     }
 
+    /// <summary>
+    /// Escape is the close button while the button is there (a rewarded advert closed early earns
+    /// nothing, as by the button); the advert covers the game, so nothing beneath hears the key.
+    /// </summary>
+    public bool OnEscape()
+    {
+        OnClickClose();
+        return true;
+    }
+
     public void OnClickCallToAction() => CallToAction?.Invoke();
 
     protected override void OnDestroy() => Finish();
@@ -77,6 +89,7 @@ public sealed class HouseAdvertCard : Component
     {
         if (_closed) return;
         _closed = true;
+        World.FindSystem<EscapeKey>()?.Closed(this);
         Closed?.Invoke();
     }
 }

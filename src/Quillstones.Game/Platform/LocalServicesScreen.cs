@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Profile;
+using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Platform;
 
@@ -9,7 +10,7 @@ namespace Quillstones.Game.Platform;
 /// The game-services screens of the desktop: the leaderboards (rank, player, round, date; the
 /// player's own best highlighted) and the round achievements (locked, or unlocked with the date).
 /// </summary>
-public sealed class LocalServicesScreen : Component
+public sealed class LocalServicesScreen : Component, IEscapeTarget
 {
     public const string ObjectName = "LocalServicesScreen";
 
@@ -54,13 +55,24 @@ public sealed class LocalServicesScreen : Component
         screen._text = text;
         screen.Kind = kind;
         screen.Build();
+        EscapeKey.Of(world).Opened(screen, SortOrder);
         return screen;
     }
 
     public void Close()
     {
+        EscapeKey.Of(World).Closed(this);
         if (Owner.Exists) SceneObject.Destroy(Owner);
     }
+
+    /// <summary>Escape backs out of the screen, as its close button does.</summary>
+    public bool OnEscape()
+    {
+        Close();
+        return true;
+    }
+
+    protected override void OnDestroy() => World.FindSystem<EscapeKey>()?.Closed(this);
 
     private void Build()
     {

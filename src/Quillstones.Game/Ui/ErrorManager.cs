@@ -41,6 +41,7 @@ public sealed class ErrorManager : Singleton<ErrorManager>
             Title = tables.getString(TitleTextId),
             Desc = message,
             btYesName = tables.getString(quits ? QuitTextId : ConfirmTextId),
+            isQuit = quits,
         };
         param.subjectYes.Take(1).Subscribe(_ =>
         {

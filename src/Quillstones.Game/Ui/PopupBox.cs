@@ -15,6 +15,7 @@ public sealed class PopupBox : Singleton<PopupBox>
 
     private static readonly PopupCanvasType[] Layers = [PopupCanvasType.Popup_Bottom, PopupCanvasType.Popup_Middle, PopupCanvasType.Popup_Top];
     private static readonly string[] TypeNames = Enum.GetNames<PopupBoxType>();
+    private static readonly string[] LayerTags = [nameof(PopupCanvasType.Popup_Bottom), nameof(PopupCanvasType.Popup_Middle), nameof(PopupCanvasType.Popup_Top)];
 
     public List<SceneObject> activePopupboxs = new();
     public List<string> activePopupboxNames = new();
@@ -163,6 +164,37 @@ public sealed class PopupBox : Singleton<PopupBox>
     }
 
     public int GetPopupCount() => activePopupboxs.Count;
+
+    // The Escape key is decided wherever a popup may be open.
+    protected override void Awake() => EscapeKey.Of(World);
+
+    /// <summary>
+    /// Hands the Escape key to the open popups, the one drawn on top first (the highest layer, the
+    /// newest within it), until one keeps it; answers whether one did.
+    /// </summary>
+    public bool OnEscape()
+    {
+        for (int layer = LayerTags.Length - 1; layer >= -1; layer--)
+        {
+            for (int i = activePopupboxs.Count - 1; i >= 0; i--)
+            {
+                SceneObject popup = activePopupboxs[i];
+                if (!popup.Exists || popup.IsDestroyPending || LayerOf(popup) != layer) continue;
+                // A popup without the base is unknown here: it keeps the key rather than be skipped.
+                if (popup.GetComponent<PopupBoxBase>() is not { } box || box.OnEscape()) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The layer a popup hangs under, -1 for one outside the three canvases.</summary>
+    private static int LayerOf(SceneObject popup)
+    {
+        string? tag = popup.Parent?.Tag;
+        for (int l = 0; l < LayerTags.Length; l++)
+            if (tag == LayerTags[l]) return l;
+        return -1;
+    }
 
     private SceneObject? FindCanvas(PopupCanvasType type, bool create)
     {

@@ -1,5 +1,4 @@
 using Quillstones.Engine;
-using Quillstones.Engine.UI;
 
 namespace Quillstones.Game.Ui;
 
@@ -16,10 +15,15 @@ public abstract class PopupBoxBase : Component
     {
     }
 
-    /// <summary>The Escape key (the phone's back key) closes a full-screen popup when it is the only one open.</summary>
-    protected void CloseOnEscapeWhenAlone()
+    /// <summary>
+    /// The Escape key reached this popup as the topmost one. The base closes it, as a plain close
+    /// button does; a popup whose close button does more overrides this with that button's
+    /// handler, one that must not be dismissed (a decision, a waiting shield) keeps the key without
+    /// closing, and one that only passes by (a notice) lets it through with false.
+    /// </summary>
+    public virtual bool OnEscape()
     {
-        if (World.Input.WasKeyReleased(Key.Escape) && PopupBox.Ins.GetPopupCount() <= 1)
-            PopupBox.Ins.Close(Owner);
+        PopupBox.Ins.Close(Owner);
+        return true;
     }
 }

@@ -21,4 +21,7 @@ public sealed class PopupBoxLoading : PopupBoxBase
     }
 
     public void OnClose() => PopupBox.Ins.Close(Owner);
+
+    /// <summary>The shield waits for its service's answer: Escape neither closes it nor reaches what lies beneath.</summary>
+    public override bool OnEscape() => true;
 }

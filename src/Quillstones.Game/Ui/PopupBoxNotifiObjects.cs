@@ -56,6 +56,9 @@ public sealed class PopupBoxNotifiObjects : PopupBoxBase
 
     public override void Close() => _closed = true;
 
+    /// <summary>A notice goes by itself and covers nothing: Escape is for the screen beneath.</summary>
+    public override bool OnEscape() => false;
+
     protected override void OnDestroy()
     {
         // Destroyed by a scene change rather than closed: let the manager forget it.

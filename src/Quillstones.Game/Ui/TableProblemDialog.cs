@@ -50,6 +50,7 @@ public static class TableProblemDialog
             Title = FallbackTitle,
             Desc = FallbackMessage,
             btYesName = FallbackButton,
+            isQuit = true,
         };
         param.subjectYes.Take(1).Subscribe(_ => world.RequestQuit()).AddTo(errors.Owner);
         PopupBox.Ins.Show(PopupBoxType.PopupBoxYes, param);

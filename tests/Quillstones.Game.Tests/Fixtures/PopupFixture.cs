@@ -31,8 +31,6 @@ internal sealed class PopupFixture
 
     public bool ShadeShown(PopupCanvasType type) => Canvas(type).NoTouchImage!.Owner.ActiveSelf;
 
-    internal sealed class FullScreenPopup : PopupBoxBase
-    {
-        protected override void Update() => CloseOnEscapeWhenAlone();
-    }
+    /// <summary>A popup with the base's own answer to Escape: it closes.</summary>
+    internal sealed class FullScreenPopup : PopupBoxBase;
 }

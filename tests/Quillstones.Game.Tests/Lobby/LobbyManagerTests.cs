@@ -75,7 +75,7 @@ public sealed class LobbyManagerTests
     }
 
     [Fact]
-    public void EscapeLeavesAnotherOpenPopupToItselfAndOpensNoQuitConfirmationBehindIt()
+    public void EscapeClosesAnOpenMessageWithoutOpeningTheQuitConfirmationBehindIt()
     {
         using var lobby = new LobbyWorld();
         lobby.Open();
@@ -83,9 +83,11 @@ public sealed class LobbyManagerTests
         lobby.Host.Step();
 
         lobby.Escape();
+        Assert.Equal(0, lobby.PopupCount);
 
-        Assert.Equal(1, lobby.PopupCount);
-        Assert.Null(lobby.Open<PopupBoxYesNo>());
+        lobby.Escape();
+        Assert.NotNull(lobby.Open<PopupBoxYesNo>());
+        Assert.False(lobby.World.QuitRequested);
     }
 
     [Theory]

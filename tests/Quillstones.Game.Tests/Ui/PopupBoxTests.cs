@@ -87,21 +87,21 @@ public sealed class PopupBoxTests
     }
 
     [Fact]
-    public void EscapeClosesAFullScreenPopupOnlyWhenItIsTheOnlyOneOpen()
+    public void EscapeClosesTheTopmostPopupOnePerPress()
     {
         var f = new PopupFixture();
         SceneObject shop = f.Box.Show(PopupBoxType.PopupBoxShop, new PopupBoxBaseParam())!;
-        SceneObject confirm = f.Box.Show(PopupBoxType.PopupBoxYesNo, new PopupBoxYesNoParam { canvasType = PopupCanvasType.Popup_Middle })!;
+        var ask = new PopupBoxYesNoParam { canvasType = PopupCanvasType.Popup_Middle };
+        int no = 0;
+        ask.subjectNo.Subscribe(_ => no++);
+        SceneObject confirm = f.Box.Show(PopupBoxType.PopupBoxYesNo, ask)!;
         f.Host.Step();
         Assert.Equal(2, f.Box.GetPopupCount());
 
         f.Host.PressAndReleaseKey(Key.Escape);
-        Assert.True(shop.Exists && confirm.Exists);
+        Assert.Equal((true, false, 1), (shop.Exists, confirm.Exists, no));
 
-        f.Box.Close(confirm);
-        f.Host.Step();
         f.Host.PressAndReleaseKey(Key.Escape);
-        f.Host.Step();
         Assert.False(shop.Exists);
         Assert.Equal(0, f.Box.GetPopupCount());
     }

@@ -18,11 +18,13 @@ public sealed class BattlePause(BattleHost host, BattleContext context, BattleOu
 
     public SceneObject? objPopupBoxPause;
 
-    /// <summary>Escape pauses at normal speed or faster, when no popup is open; the tutorial has no pause.</summary>
-    public void CheckEscapeKey()
+    /// <summary>
+    /// The battle's rule for the Escape key, heard only when no screen took it: pause at normal
+    /// speed or faster, when no popup is open; the tutorial has no pause.
+    /// </summary>
+    public void OnEscapeKey()
     {
-        if (GameInput.WasKeyReleased(Key.Escape) && context.Services.GetPopupCount() == 0 && speed.gameSpeed >= 1f && !context.IsTuto)
-            OnClickPause();
+        if (context.Services.GetPopupCount() == 0 && speed.gameSpeed >= 1f && !context.IsTuto) OnClickPause();
     }
 
     public void OnClickPause()

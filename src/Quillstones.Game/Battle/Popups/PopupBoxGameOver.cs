@@ -134,6 +134,9 @@ public sealed class PopupBoxGameOver : PopupBoxBase
     /// <summary>One elixir per round reached and the Classic boss bonus per boss killed, in both modes.</summary>
     public static int RoundReward(NGInGameData data) => data.Round + data.BossKill * JsonManager.Ins.classicMode.BOSS_KILL_ELIXIR;
 
+    /// <summary>The lost battle waits for a choice (replay, main, resurrection): Escape does not dismiss it.</summary>
+    public override bool OnEscape() => true;
+
     public void OnClickRank()
     {
         GFirebase.Ins.ShowLeaderboardUI(PlatformServices.Of(World).Settings.leaderboardRoundId);

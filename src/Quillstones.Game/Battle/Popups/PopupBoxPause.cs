@@ -72,11 +72,6 @@ public sealed class PopupBoxPause : PopupBoxBase
         ads.nativeLoaded = true;
     }
 
-    protected override void Update()
-    {
-        if (GameInput.WasKeyReleased(Key.Escape) && PopupBox.Ins.GetPopupCount() <= 1) OnClickReturn();
-    }
-
     protected override void OnDestroy()
     {
         if (!GoogleAdsManager.HasInstance) return;
@@ -104,6 +99,13 @@ public sealed class PopupBoxPause : PopupBoxBase
         param.subjectReturn.OnNext(true);
         NUserInfo.Ins.SaveGameData();
         PopupBox.Ins.Close(Owner);
+    }
+
+    /// <summary>Escape resumes, as the return button does.</summary>
+    public override bool OnEscape()
+    {
+        OnClickReturn();
+        return true;
     }
 
     public void OnClickRestart()

@@ -48,6 +48,13 @@ public sealed class PopupBoxResurrect : PopupBoxBase
 
     public void OnClickClose() => PopupBox.Ins.Close(Owner);
 
+    /// <summary>Escape does what the close button does: back to the game over popup, nothing spent.</summary>
+    public override bool OnEscape()
+    {
+        OnClickClose();
+        return true;
+    }
+
     public void OnClickElixir()
     {
         NUserInfo user = NUserInfo.Ins;

@@ -15,7 +15,5 @@ public sealed class PopupBoxIngameQuest : PopupBoxBase
         if (scrollView is not null) scrollView.UpdateList(JsonManager.Ins.QuestIngame);
     }
 
-    protected override void Update() => CloseOnEscapeWhenAlone();
-
     public void OnClickClose() => PopupBox.Ins.Close(Owner);
 }

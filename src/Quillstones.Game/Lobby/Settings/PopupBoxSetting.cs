@@ -113,8 +113,6 @@ public sealed class PopupBoxSetting : PopupBoxBase
         dResolution?.OnValueChanged.Subscribe(_ => OnClickSetResolution()).AddTo(Owner);
     }
 
-    protected override void Update() => CloseOnEscapeWhenAlone();
-
     /// <summary>Volumes moved here are written once, when the settings close, not lost if the game is quit.</summary>
     public override void Close()
     {

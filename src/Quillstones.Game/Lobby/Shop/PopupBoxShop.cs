@@ -30,8 +30,6 @@ public sealed class PopupBoxShop : PopupBoxBase
         OnClickTab((int)PShopTab.Elixir);
     }
 
-    protected override void Update() => CloseOnEscapeWhenAlone();
-
     public void OnClickTab(int tab)
     {
         PShopTab chosen = (PShopTab)tab;

@@ -82,8 +82,6 @@ public sealed class PopupBoxSlimeUpgrade : PopupBoxBase
         OnClickTab((int)PSlimeUpgradeTab.Attack);
     }
 
-    protected override void Update() => CloseOnEscapeWhenAlone();
-
     public static long Elixir => NUserInfo.Ins.GetResources(ResourceType.Elixir, -1, -1).Value1;
 
     public static string ElixirText(long elixir) => string.Format(CultureInfo.InvariantCulture, "x {0:#,##0}", elixir);

@@ -152,16 +152,17 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void EscapeResumesOnlyWhenThePauseIsTheOnlyPopupAndDoesNotReopenIt()
+    public void EscapeDeclinesTheQuestionOverThePauseThenResumesWithoutReopeningIt()
     {
         using var game = new EndGameBattle();
         PopupBoxPause popup = Pause(game);
         popup.OnClickQuit();
         game.Host.Step();
         game.Host.PressAndReleaseKey(Key.Escape);
-        Assert.NotNull(game.Open<PopupBoxPause>());
+        Assert.Same(popup, game.Open<PopupBoxPause>());
+        Assert.Equal(1, PopupBox.Ins.GetPopupCount());
+        Assert.Equal("Game", game.World.ActiveScene.Name);
 
-        game.Answer(yes: false);
         game.Host.PressAndReleaseKey(Key.Escape);
         game.Host.Step();
         Assert.Null(game.Open<PopupBoxPause>());
