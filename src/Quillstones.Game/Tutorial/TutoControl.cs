@@ -1,5 +1,6 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
+using Quillstones.Game.Profile;
 
 namespace Quillstones.Game.Tutorial;
 
@@ -17,7 +18,18 @@ public sealed class TutoControl : Component, Engine.UI.IPointerDownHandler, Engi
     public Selectable? target;
     public TutoManager? manager;
 
+    /// <summary>The hot key of the covered control; None for a control without one.</summary>
+    public HotkeyAction action;
+
     private bool IsItsStep => step > 0 && manager is { isTutoPlay: true } m && m.Tutoindex == step;
+
+    /// <summary>The control's hot key, taken as a press is: only in the step that rings it. Answers whether it was.</summary>
+    public bool OnKey()
+    {
+        if (!IsItsStep) return false;
+        manager!.OnClickControl(step);
+        return true;
+    }
 
     public void OnPointerDown(PointerEventData e)
     {

@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Battle;
+using Quillstones.Game.Battle.Controls;
 using Quillstones.Game.Battle.Slimes;
 using Quillstones.Game.Data;
 using Quillstones.Game.Flow;
@@ -17,7 +18,7 @@ namespace Quillstones.Game.Tutorial;
 /// control, or the merge, mine drop or sale the slimes' drop logic reports. The last step marks
 /// the tutorial done and starts a Classic battle.
 /// </summary>
-public sealed class TutoManager : Component, IBattleTuto
+public sealed class TutoManager : Component, IBattleTuto, ITutoHotKeys
 {
     public const string ObjectName = TowerObject.TutoManagerName;
     public const int StepCount = 16;
@@ -62,6 +63,9 @@ public sealed class TutoManager : Component, IBattleTuto
     /// bought slime as the first partner. The merged slime stands here until it is sold.
     /// </summary>
     public SceneObject? tutoMergeTile;
+
+    /// <summary>The covers of the battle's controls, through which the hot keys press them too.</summary>
+    public List<TutoControl> controls = new();
 
     public int Tutoindex { get; set; } = 1;
     public bool isTutoPlay;
@@ -109,6 +113,13 @@ public sealed class TutoManager : Component, IBattleTuto
         if (IsFinished) return;
         Tutoindex += 1;
         OnTuto();
+    }
+
+    public bool OnHotKey(HotkeyAction action)
+    {
+        for (int i = 0; i < controls.Count; i++)
+            if (controls[i].action == action) return controls[i].OnKey();
+        return false;
     }
 
     /// <summary>A press of a ringed control moves the script on only in the step that rings it.</summary>

@@ -6,6 +6,7 @@ using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Data;
+using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
 using Quillstones.Game.Util;
@@ -33,6 +34,10 @@ public static class TutoScene
     public const int TitleTextId = 6, ConfirmTextId = 7, CancelTextId = 8;
 
     private static readonly Vector2 BoxSize = new(1240f, 154f);
+
+    /// <summary>The controls that sit the tutorial out, with their hot keys.</summary>
+    private static readonly (string Name, HotkeyAction Key)[] OffControls =
+        [("btGameSpeed", HotkeyAction.Speed), ("btSkip", HotkeyAction.Skip), ("btQuest", HotkeyAction.MissionList)];
 
     /// <summary>Registers the scene in place of the plain battle of the same name.</summary>
     public static void Register(World world)
@@ -85,18 +90,27 @@ public static class TutoScene
     /// </summary>
     private static void CoverControls(SceneObject root, ClassicModeManager m, TutoManager tuto)
     {
-        Cover(root, tuto, m.btTowerSpawn, 1);
-        for (int i = 0; i < m.slimeUpgradeButtons.Count; i++) Cover(root, tuto, m.slimeUpgradeButtons[i].btUpgrade, i == 0 ? 5 : 0);
-        Cover(root, tuto, tuto.btPause, 13);
-        foreach (string name in new[] { "btGameSpeed", "btSkip", "btQuest" })
+        Cover(root, tuto, m.btTowerSpawn, 1, HotkeyAction.SlimeSpawn);
+        for (int i = 0; i < m.slimeUpgradeButtons.Count; i++)
+            Cover(root, tuto, m.slimeUpgradeButtons[i].btUpgrade, i == 0 ? 5 : 0, UpgradeKey(m.slimeUpgradeButtons[i].slimeProperty));
+        Cover(root, tuto, tuto.btPause, 13, HotkeyAction.Pause);
+        foreach ((string name, HotkeyAction key) in OffControls)
         {
             Button? off = ButtonNamed(m.MainCanvas, name);
             if (off is not null) off.Interactable = false;
-            Cover(root, tuto, off, 0);
+            Cover(root, tuto, off, 0, key);
         }
     }
 
-    private static void Cover(SceneObject root, TutoManager tuto, Selectable? control, int step)
+    private static HotkeyAction UpgradeKey(int element) => (PSlimeProperty)element switch
+    {
+        PSlimeProperty.Fire => HotkeyAction.UpgradeFire,
+        PSlimeProperty.Ice => HotkeyAction.UpgradeIce,
+        PSlimeProperty.Light => HotkeyAction.UpgradeLight,
+        _ => HotkeyAction.None,
+    };
+
+    private static void Cover(SceneObject root, TutoManager tuto, Selectable? control, int step, HotkeyAction key)
     {
         if (control is null) return;
         RectTransform rect = UiStyle.CreateRect(root, "Cover_" + control.Owner.Name, control.Rect.SizeDelta, Vector2.Zero);
@@ -107,6 +121,8 @@ public static class TutoScene
         cover.target = control;
         cover.step = step;
         cover.manager = tuto;
+        cover.action = key;
+        tuto.controls.Add(cover);
     }
 
     private static SceneObject DragHint(SceneObject root, string name, SceneObject? from, SceneObject? to)

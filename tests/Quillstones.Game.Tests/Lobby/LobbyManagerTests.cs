@@ -90,6 +90,23 @@ public sealed class LobbyManagerTests
         Assert.False(lobby.World.QuitRequested);
     }
 
+    [Fact]
+    public void EscapeClosesTheTestPanelBeforeItAsksToQuit()
+    {
+        using var lobby = new LobbyWorld();
+        LobbyManager m = lobby.Open();
+        m.OnClickTestToolOpen();
+        lobby.Host.Step();
+
+        lobby.Escape();
+        Assert.False(m.imgTestTool!.ActiveSelf);
+        Assert.Equal(0, lobby.PopupCount);
+
+        lobby.Escape();
+        Assert.NotNull(lobby.Open<PopupBoxYesNo>());
+        Assert.False(lobby.World.QuitRequested);
+    }
+
     [Theory]
     [InlineData(0, "btGameStart", "Tuto", PGameMode.Classic)]
     [InlineData(1, "btGameStart", "Game", PGameMode.Classic)]

@@ -102,6 +102,47 @@ public sealed class ErrorDialogTests
     }
 
     [Fact]
+    public void EscapeOnAnErrorThatQuitsAsksFirstAndOnlyTheQuestionsQuitButtonQuits()
+    {
+        using GameDataWorld world = WorldWithPopups();
+        SetupTables();
+        ErrorManager.Ins.Show(40);
+        PopupBoxYes error = ShownDialog(world);
+
+        world.Host.PressAndReleaseKey(Key.Escape);
+        PopupBoxYesNo ask = PopupBox.Ins.activePopupboxs[^1].GetComponent<PopupBoxYesNo>()!;
+        world.Host.Step();
+        Assert.Equal(("Notice", "Quit the game?", "Quit", "Cancel"), (ask.title!.Value, ask.desc!.Value, ask.txYesName!.Value, ask.txNoName!.Value));
+
+        // Escape on the question is its Cancel: the error stays and nothing quits.
+        world.Host.PressAndReleaseKey(Key.Escape);
+        Assert.False(ask.Owner.Exists);
+        Assert.True(error.Owner.Exists);
+        Assert.False(world.World.QuitRequested);
+
+        world.Host.PressAndReleaseKey(Key.Escape);
+        world.Host.Step();
+        PopupBox.Ins.activePopupboxs[^1].GetComponent<PopupBoxYesNo>()!.btYes!.Click();
+        world.Host.Step();
+        Assert.True(world.World.QuitRequested);
+        Assert.Equal(0, PopupBox.Ins.GetPopupCount());
+    }
+
+    [Fact]
+    public void EscapeOnAnErrorThatDoesNotQuitClosesItAsItsButtonDoes()
+    {
+        using GameDataWorld world = WorldWithPopups();
+        SetupTables();
+        ErrorManager.Ins.Show(2);
+        ShownDialog(world);
+
+        world.Host.PressAndReleaseKey(Key.Escape);
+
+        Assert.Equal(0, PopupBox.Ins.GetPopupCount());
+        Assert.False(world.World.QuitRequested);
+    }
+
+    [Fact]
     public void TheGenericMessageFollowsTheLanguageAndWritesTheCodeInTheInvariantCulture()
     {
         using GameDataWorld world = WorldWithPopups();

@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Battle.Controls;
+using Quillstones.Game.Platform;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
 
@@ -49,14 +50,15 @@ public sealed class BattleHotKeysTests
     [Theory]
     [InlineData("popup")]
     [InlineData("lost")]
-    [InlineData("tutorial")]
+    [InlineData("advert")]
     public void KeysDoNothingWhenTheButtonsCannotBeReached(string when)
     {
-        using BattleWorld battle = Battle(when == "tutorial" ? "Tuto" : "Game");
+        using BattleWorld battle = Battle();
         NGInGameData data = NUserInfo.Ins.ingameData;
         data.Gold = 500;
         if (when == "popup") PopupBox.Ins.Show(PopupBoxType.PopupBoxNotifiObjects, new PopupBoxNotifiObjectsParam { NotifiText = "hi", waitTime = 5 });
         if (when == "lost") battle.Manager.isGameOver = true;
+        if (when == "advert") ShowAdvert(battle);
         int bought = data.SpawnSlimeCount;
 
         battle.Host.PressAndReleaseKey(Key.D);
@@ -64,6 +66,18 @@ public sealed class BattleHotKeysTests
 
         Assert.Equal(bought, data.SpawnSlimeCount);
         Assert.NotEqual(1.5f, battle.Manager.gameSpeed);
+    }
+
+    /// <summary>A full-screen house advert over the battle, as a round's advert shows it.</summary>
+    private static void ShowAdvert(BattleWorld battle)
+    {
+        var adverts = new DesktopAdverts(battle.World, new ServiceFaults());
+        IInterstitialAdvert advert = adverts.CreateInterstitial("unit");
+        advert.Load();
+        battle.Host.StepSeconds(adverts.LoadDelay + 0.5);
+        advert.Show();
+        battle.Host.Step();
+        Assert.NotNull(adverts.CurrentCard);
     }
 
     [Theory]
