@@ -47,8 +47,6 @@ public sealed class HotKeysPanel : Component
     /// <summary>The cap the keyboard is on, or -1 before the keyboard chose one.</summary>
     public int focus = -1;
 
-    private long _captureFrame = -1;
-
     /// <summary>The action named by a text of the panel.</summary>
     public static int NameTextId(HotkeyAction action) => TitleTextId + (int)action;
 
@@ -90,6 +88,7 @@ public sealed class HotKeysPanel : Component
     public void OnClickReset()
     {
         capturing = -1;
+        focus = -1;
         NUserInfo.Ins.OnSetHotKeyDefault();
         Refresh();
         ShowMessage(JsonManager.Ins.getString(ResetDoneTextId), DoneColor);
@@ -112,8 +111,6 @@ public sealed class HotKeysPanel : Component
                 CancelCapture();
                 return false;
             }
-            // The press that started the wait (Enter, or a key with the click) is not the answer.
-            if (World.Clock.FrameCount == _captureFrame) return false;
             Key key = input.FirstKeyPressed();
             if (key is not (Key.None or Key.Escape)) Take(key);
             return false;
@@ -145,7 +142,6 @@ public sealed class HotKeysPanel : Component
     {
         capturing = index;
         focus = index;
-        _captureFrame = World.Clock.FrameCount;
         Refresh();
         ShowMessage(Format(CaptureTextId, NameOf(caps[index].action)), UiStyle.GoldColor);
     }

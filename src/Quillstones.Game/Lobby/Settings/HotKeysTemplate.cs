@@ -15,7 +15,7 @@ public static class HotKeysTemplate
 {
     public const string PageName = "objHotKeys";
 
-    private static readonly Vector2 CapSize = new(132f, 84f);
+    private static readonly Vector2 CapSize = new(128f, 76f);
 
     public static HotKeysPanel Build(SceneObject panel)
     {
@@ -51,15 +51,15 @@ public static class HotKeysTemplate
         name.Rect.Stretch(24f, 0f, 200f, 0f);
 
         var right = new Vector2(1f, 0.5f);
-        Image ring = UiStyle.CreateRect(row.Owner, "imgRing", CapSize + new Vector2(20f, 18f), right, new Vector2(-14f, 0f)).Owner.AddComponent<Image>();
+        Image ring = UiStyle.CreateRect(row.Owner, "imgRing", CapSize + new Vector2(28f, 20f), right, new Vector2(-12f, 0f)).Owner.AddComponent<Image>();
         ring.Color = Color.Clear;
         ring.CornerRadius = 20f;
         ring.BorderColor = Color.White;
-        ring.BorderWidth = 5f;
+        ring.BorderWidth = 4f;
         ring.RaycastTarget = false;
         ring.Owner.SetActive(false);
 
-        Button key = UiStyle.CreateButton(row.Owner, "btKey", "", CapSize, ButtonLook.Normal, right, new Vector2(-24f, 3f));
+        Button key = UiStyle.CreateButton(row.Owner, "btKey", "", CapSize, ButtonLook.Normal, right, new Vector2(-26f, 0f));
         Image face = key.Owner.GetComponent<Image>()!;
         face.Color = HotKeysPanel.CapColor;
         face.EdgeColor = HotKeysPanel.CapEdgeColor;
@@ -69,8 +69,8 @@ public static class HotKeysTemplate
         letter.Color = UiStyle.DarkTextColor;
         letter.OutlineWidth = 0f;
         letter.Bold = true;
-        letter.FontSize = 50f;
-        letter.MaxFontSize = 50f;
+        letter.FontSize = 46f;
+        letter.MaxFontSize = 46f;
         letter.MinFontSize = MinText;
         Hover(key);
         return new HotKeyCap { action = action, txName = name, btKey = key, imgKey = face, txKey = letter, imgRing = ring };
