@@ -47,6 +47,9 @@ public sealed class HotKeysPanel : Component
     /// <summary>The cap the keyboard is on, or -1 before the keyboard chose one.</summary>
     public int focus = -1;
 
+    /// <summary>The cap holding the key just refused, marked until the next step, or -1.</summary>
+    public int refusedBy = -1;
+
     /// <summary>The action named by a text of the panel.</summary>
     public static int NameTextId(HotkeyAction action) => TitleTextId + (int)action;
 
@@ -67,6 +70,7 @@ public sealed class HotKeysPanel : Component
     {
         capturing = -1;
         focus = -1;
+        refusedBy = -1;
         Refresh();
         ShowMessage(JsonManager.Ins.getString(HintTextId), UiStyle.PanelBorderColor);
     }
@@ -76,6 +80,7 @@ public sealed class HotKeysPanel : Component
     {
         capturing = -1;
         focus = -1;
+        refusedBy = -1;
     }
 
     public void OnClickKey(int index)
@@ -89,6 +94,7 @@ public sealed class HotKeysPanel : Component
     {
         capturing = -1;
         focus = -1;
+        refusedBy = -1;
         NUserInfo.Ins.OnSetHotKeyDefault();
         Refresh();
         ShowMessage(JsonManager.Ins.getString(ResetDoneTextId), DoneColor);
@@ -142,6 +148,7 @@ public sealed class HotKeysPanel : Component
     {
         capturing = index;
         focus = index;
+        refusedBy = -1;
         Refresh();
         ShowMessage(Format(CaptureTextId, NameOf(caps[index].action)), UiStyle.GoldColor);
     }
@@ -149,6 +156,7 @@ public sealed class HotKeysPanel : Component
     private void CancelCapture()
     {
         capturing = -1;
+        refusedBy = -1;
         Refresh();
         ShowMessage(JsonManager.Ins.getString(HintTextId), UiStyle.PanelBorderColor);
     }
@@ -158,12 +166,17 @@ public sealed class HotKeysPanel : Component
     {
         HotkeyAction action = caps[capturing].action;
         NUserInfo user = NUserInfo.Ins;
-        switch (HotKeyBindings.Bind(user.saveInfo.hotKeys, action, key, out HotkeyAction holder))
+        HotKeyBindOutcome outcome = HotKeyBindings.Bind(user.saveInfo.hotKeys, action, key, out HotkeyAction holder);
+        refusedBy = outcome == HotKeyBindOutcome.Taken ? caps.FindIndex(c => c.action == holder) : -1;
+        switch (outcome)
         {
             case HotKeyBindOutcome.NotAllowed:
+                Refresh();
                 ShowMessage(JsonManager.Ins.getString(NotAllowedTextId), UiStyle.WarningColor);
                 return;
             case HotKeyBindOutcome.Taken:
+                // The cap that has the key is marked, so the player sees where it went.
+                Refresh();
                 ShowMessage(Format(TakenTextId, Caption(key), NameOf(holder)), UiStyle.WarningColor);
                 return;
             case HotKeyBindOutcome.Unchanged:
@@ -179,7 +192,7 @@ public sealed class HotKeysPanel : Component
         }
     }
 
-    /// <summary>Shows every cap's key, the waiting and the chosen cap, and whether a reset would change anything.</summary>
+    /// <summary>Shows every cap's key, the waiting, refusing and chosen caps, and whether a reset would change anything.</summary>
     public void Refresh()
     {
         List<NGHotKey> keys = NUserInfo.Ins.saveInfo.hotKeys;
@@ -196,8 +209,8 @@ public sealed class HotKeysPanel : Component
             }
             if (cap.imgRing is { } ring)
             {
-                ring.Owner.SetActive(waiting || i == focus);
-                ring.BorderColor = waiting ? UiStyle.GoldColor : Color.White;
+                ring.Owner.SetActive(waiting || i == refusedBy || i == focus);
+                ring.BorderColor = waiting ? UiStyle.GoldColor : i == refusedBy ? UiStyle.WarningColor : Color.White;
             }
         }
         if (btReset is not null) btReset.Interactable = !HotKeyBindings.AreDefaults(keys);

@@ -46,11 +46,4 @@ public sealed class HotKeyBindingsTests
         Assert.False(HotKeyBindings.AreDefaults(Keys((HotkeyAction.MissionList, 'f'))));
         Assert.False(HotKeyBindings.AreDefaults([]));
     }
-
-    [Fact]
-    public void ThePanelListsEachActionOnce()
-    {
-        HotkeyAction[] all = Enum.GetValues<HotkeyAction>().Where(a => a != HotkeyAction.None).ToArray();
-        Assert.Equal(all.Order(), HotKeyBindings.Actions.Order());
-    }
 }

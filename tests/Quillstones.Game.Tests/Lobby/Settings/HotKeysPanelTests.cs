@@ -96,11 +96,14 @@ public sealed class HotKeysPanelTests
         Assert.Equal(before, Record(f.User));
         Assert.Empty(f.SaveWrites);
         Assert.Equal(IndexOf(keys, HotkeyAction.Skip), keys.capturing);
+        HotKeyCap fire = keys.caps[IndexOf(keys, HotkeyAction.UpgradeFire)];
+        Assert.True(fire.imgRing!.Owner.ActiveSelf);
 
         f.Host.PressAndReleaseKey(Key.D0);
         Assert.Equal('0', CodeOf(f.User, HotkeyAction.Skip));
         Assert.Equal('q', CodeOf(f.User, HotkeyAction.UpgradeFire));
         Assert.Single(f.SaveWrites);
+        Assert.False(fire.imgRing.Owner.ActiveSelf);
     }
 
     [Theory]
