@@ -33,6 +33,9 @@ public sealed class HotKeysPanel : Component
     /// <summary>Rows in a column of the panel, for the arrow keys.</summary>
     public const int RowsPerColumn = 4;
 
+    /// <summary>The keys that move the keyboard's choice between the caps.</summary>
+    private static readonly Key[] MoveKeys = [Key.Down, Key.Up, Key.Right, Key.Left, Key.Tab];
+
     /// <summary>What a cap shows while it waits for a key.</summary>
     public const string WaitingCaption = "?";
 
@@ -129,12 +132,29 @@ public sealed class HotKeysPanel : Component
             else StartCapture(focus);
             return false;
         }
-        if (input.WasKeyPressed(Key.Down)) MoveFocus(focus < 0 ? 0 : focus % RowsPerColumn == RowsPerColumn - 1 ? focus : focus + 1);
-        else if (input.WasKeyPressed(Key.Up)) MoveFocus(focus < 0 ? 0 : focus % RowsPerColumn == 0 ? focus : focus - 1);
-        else if (input.WasKeyPressed(Key.Right)) MoveFocus(focus < 0 ? 0 : focus + RowsPerColumn < caps.Count ? focus + RowsPerColumn : focus);
-        else if (input.WasKeyPressed(Key.Left)) MoveFocus(focus < 0 ? 0 : Math.Max(focus - RowsPerColumn, focus % RowsPerColumn));
-        else if (input.WasKeyPressed(Key.Tab)) MoveFocus(focus < 0 ? 0 : (focus + 1) % caps.Count);
+        foreach (Key move in MoveKeys)
+        {
+            if (!input.WasKeyPressed(move)) continue;
+            MoveFocus(Neighbour(move));
+            break;
+        }
         return false;
+    }
+
+    /// <summary>The cap a move key goes to: the first one at first, else along the column or across; it stops at the edges.</summary>
+    private int Neighbour(Key move)
+    {
+        if (focus < 0) return 0;
+        int row = focus % RowsPerColumn;
+        return move switch
+        {
+            Key.Down when row < RowsPerColumn - 1 && focus + 1 < caps.Count => focus + 1,
+            Key.Up when row > 0 => focus - 1,
+            Key.Right when focus + RowsPerColumn < caps.Count => focus + RowsPerColumn,
+            Key.Left when focus >= RowsPerColumn => focus - RowsPerColumn,
+            Key.Tab => (focus + 1) % caps.Count,
+            _ => focus,
+        };
     }
 
     private void MoveFocus(int index)

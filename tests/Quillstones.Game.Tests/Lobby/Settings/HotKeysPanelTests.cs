@@ -194,6 +194,22 @@ public sealed class HotKeysPanelTests
         Assert.Equal(before, Record(f.User));
     }
 
+    [Theory]
+    [InlineData(new[] { Key.Down }, HotkeyAction.MissionList)]
+    [InlineData(new[] { Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down }, HotkeyAction.Pause)]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Right }, HotkeyAction.SlimeSpawn)]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Down, Key.Left, Key.Up, Key.Up }, HotkeyAction.MissionList)]
+    [InlineData(new[] { Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Tab }, HotkeyAction.SlimeSpawn)]
+    [InlineData(new[] { Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Tab }, HotkeyAction.MissionList)]
+    public void TheMoveKeysWalkTheColumnsAndStopAtTheEdges(Key[] moves, HotkeyAction chosen)
+    {
+        using LobbyPopupWorld f = Lobby();
+        (_, HotKeysPanel keys) = OpenKeys(f);
+        foreach (Key move in moves) f.Host.PressAndReleaseKey(move);
+        Assert.Equal(chosen, keys.caps[keys.focus].action);
+        Assert.Equal(1, keys.caps.Count(c => c.imgRing!.Owner.ActiveSelf));
+    }
+
     [Fact]
     public void TheArrowKeysAndEnterRebindWithoutThePointer()
     {
