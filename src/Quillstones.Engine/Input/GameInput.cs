@@ -22,6 +22,9 @@ public static class GameInput
     public static bool IsKeyDown(Key key) => State.IsKeyDown(key);
     public static bool WasKeyPressed(Key key) => State.WasKeyPressed(key);
 
+    /// <summary>The first key that went down this frame, for a screen that waits for any key; None when none did.</summary>
+    public static Key FirstKeyPressed() => State.FirstKeyPressed();
+
     /// <summary>The key went up this frame; Escape is also the phone's back key.</summary>
     public static bool WasKeyReleased(Key key) => State.WasKeyReleased(key);
 }

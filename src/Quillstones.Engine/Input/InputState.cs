@@ -31,6 +31,14 @@ public sealed class InputState
     public bool WasKeyPressed(Key key) => _pressed[(int)key];
     public bool WasKeyReleased(Key key) => _released[(int)key];
 
+    /// <summary>The first key, in the order of <see cref="Key"/>, that went down this frame; None when none did.</summary>
+    public Key FirstKeyPressed()
+    {
+        for (int k = (int)Key.None + 1; k < _pressed.Length; k++)
+            if (_pressed[k]) return (Key)k;
+        return Key.None;
+    }
+
     // ---- host side ------------------------------------------------------------------------
 
     /// <summary>Clears what lasts one frame; the host then reports this frame's changes.</summary>

@@ -16,8 +16,8 @@ namespace Quillstones.Game.Lobby.Settings;
 
 /// <summary>
 /// The lobby's settings: volumes, the interface language (which restarts at the login scene once
-/// the cloud copy has it), logout, the tutorial again, the probabilities, the support mail, the
-/// native advert for players who kept adverts, and the window size.
+/// the cloud copy has it), logout, the battle keys (a page of their own), the tutorial again, the
+/// probabilities, the support mail, the native advert for players who kept adverts, and the window size.
 /// </summary>
 public sealed class PopupBoxSetting : PopupBoxBase
 {
@@ -51,12 +51,18 @@ public sealed class PopupBoxSetting : PopupBoxBase
     public CompositeDisposable sTutoPopup = new();
 
     public Button? btLogout;
+    public Button? btHotKeys;
     public Button? btTuto;
     public Button? btPercent;
     public Button? btSendMail;
     public Button? btClose;
     public Text? txVersion;
     public Text? txAccount;
+    public Text? txTitle;
+
+    /// <summary>The settings proper; hidden while the keys page is open.</summary>
+    public SceneObject? objMain;
+    public HotKeysPanel? hotKeysPanel;
 
     /// <summary>Set once the player confirmed a language: only that cloud save restarts the game.</summary>
     public bool languageChangePending;
@@ -106,11 +112,26 @@ public sealed class PopupBoxSetting : PopupBoxBase
             button.OnClick.Subscribe(_ => OnClickLanguageSelect(language)).AddTo(Owner);
         }
         btLogout?.OnClick.Subscribe(_ => OnClickLogout()).AddTo(Owner);
+        btHotKeys?.OnClick.Subscribe(_ => OnClickHotKeys()).AddTo(Owner);
+        hotKeysPanel?.btBack?.OnClick.Subscribe(_ => OnClickHotKeysBack()).AddTo(Owner);
         btTuto?.OnClick.Subscribe(_ => OnClickTuto()).AddTo(Owner);
         btPercent?.OnClick.Subscribe(_ => OnClickPercent()).AddTo(Owner);
         btSendMail?.OnClick.Subscribe(_ => OnClickSendMail()).AddTo(Owner);
         btClose?.OnClick.Subscribe(_ => OnClickClose()).AddTo(Owner);
         dResolution?.OnValueChanged.Subscribe(_ => OnClickSetResolution()).AddTo(Owner);
+    }
+
+    protected override void Update()
+    {
+        if (IsHotKeysOpen) hotKeysPanel!.StepKeys();
+    }
+
+    /// <summary>Escape backs out of the keys page (or out of its wait for a key) before it closes the settings.</summary>
+    public override bool OnEscape()
+    {
+        if (!IsHotKeysOpen) return base.OnEscape();
+        if (hotKeysPanel!.OnEscape()) OnClickHotKeysBack();
+        return true;
     }
 
     /// <summary>Volumes moved here are written once, when the settings close, not lost if the game is quit.</summary>
@@ -212,6 +233,28 @@ public sealed class PopupBoxSetting : PopupBoxBase
         CloseIfOpen();
         // A build without the login scene starts over at the lobby, which reads the new choices too.
         World.Scenes.Load(World.Scenes.Has(nameof(SceneType.Login)) ? nameof(SceneType.Login) : nameof(SceneType.Lobby));
+    }
+
+    // ---- battle keys ----------------------------------------------------------------------
+
+    public bool IsHotKeysOpen => hotKeysPanel is { } keys && keys.Owner.ActiveSelf;
+
+    public void OnClickHotKeys()
+    {
+        if (hotKeysPanel is null) return;
+        objMain?.SetActive(false);
+        hotKeysPanel.Owner.SetActive(true);
+        hotKeysPanel.Show();
+        txTitle?.SetText(JsonManager.Ins.getString(HotKeysPanel.TitleTextId));
+    }
+
+    public void OnClickHotKeysBack()
+    {
+        if (hotKeysPanel is null) return;
+        hotKeysPanel.Hide();
+        hotKeysPanel.Owner.SetActive(false);
+        objMain?.SetActive(true);
+        txTitle?.SetText(JsonManager.Ins.getString(SettingTemplate.TitleTextId));
     }
 
     // ---- account, tutorial, probabilities ---------------------------------------------------

@@ -12,7 +12,7 @@ using static Quillstones.Game.Ui.PopupParts;
 
 namespace Quillstones.Game.Lobby.Settings;
 
-/// <summary>Builds the settings: sound, language and window on the left, account and help on the right, the advert below.</summary>
+/// <summary>Builds the settings: sound, language and window on the left, account, keys and help on the right, the advert below; the keys page over all of it.</summary>
 public static class SettingTemplate
 {
     public const int TitleTextId = 2600;
@@ -32,10 +32,13 @@ public static class SettingTemplate
 
     public static void Build(SceneObject root)
     {
-        Image panel = Frame(root, new Vector2(1560f, 940f), TitleTextId, out _);
-        SceneObject p = panel.Owner;
+        Image panel = Frame(root, new Vector2(1560f, 940f), TitleTextId, out Text title);
         PopupBoxSetting popup = root.AddComponent<PopupBoxSetting>();
-        popup.btClose = CloseButton(p);
+        popup.txTitle = title;
+        popup.btClose = CloseButton(panel.Owner);
+        // The settings proper, hidden as a whole while the keys page takes the panel.
+        SceneObject p = RectTransform.Create("objMain", panel.Owner).Stretch().Owner;
+        popup.objMain = p;
 
         Image left = Inset(p, "Left", new Vector2(760f, 580f), new Vector2(0.5f, 1f), new Vector2(-370f, -110f));
         (popup.sliderBGM, popup.txBGMVolume) = VolumeRow(left.Owner, "BGM", MusicTextId, -20f);
@@ -74,14 +77,15 @@ public static class SettingTemplate
         popup.dResolution = dropdown;
 
         Image right = Inset(p, "Right", new Vector2(660f, 580f), new Vector2(0.5f, 1f), new Vector2(400f, -110f));
-        var size = new Vector2(580f, 104f);
+        var size = new Vector2(580f, 92f);
         var top = new Vector2(0.5f, 1f);
-        Button logout = TextButton(right.Owner, "btLogout", LogoutTextId, size, ButtonLook.Danger, top, new Vector2(0f, -30f));
+        Button logout = TextButton(right.Owner, "btLogout", LogoutTextId, size, ButtonLook.Danger, top, new Vector2(0f, -20f));
         popup.btLogout = logout;
         popup.objBtLogout = logout.Owner;
-        popup.btTuto = TextButton(right.Owner, "btTuto", TutorialTextId, size, ButtonLook.Normal, top, new Vector2(0f, -172f));
-        popup.btPercent = TextButton(right.Owner, "btPercent", ProbabilityTextId, size, ButtonLook.Normal, top, new Vector2(0f, -314f));
-        popup.btSendMail = TextButton(right.Owner, "btSendMail", ContactTextId, size, ButtonLook.Primary, top, new Vector2(0f, -456f));
+        popup.btHotKeys = TextButton(right.Owner, "btHotKeys", HotKeysPanel.TitleTextId, size, ButtonLook.Normal, top, new Vector2(0f, -132f));
+        popup.btTuto = TextButton(right.Owner, "btTuto", TutorialTextId, size, ButtonLook.Normal, top, new Vector2(0f, -244f));
+        popup.btPercent = TextButton(right.Owner, "btPercent", ProbabilityTextId, size, ButtonLook.Normal, top, new Vector2(0f, -356f));
+        popup.btSendMail = TextButton(right.Owner, "btSendMail", ContactTextId, size, ButtonLook.Primary, top, new Vector2(0f, -468f));
 
         RectTransform about = UiStyle.CreateRect(p, "About", new Vector2(1420f, 56f), new Vector2(0.5f, 0f), new Vector2(0f, 22f));
         Text version = Value(about.Owner, "txVersion", 30f, TextAnchor.MiddleLeft);
@@ -100,6 +104,7 @@ public static class SettingTemplate
         popup.adHeadline = native.adHeadline;
         popup.adCallToAction = native.adCallToAction;
         popup.adAdvertiser = native.adAdvertiser;
+        popup.hotKeysPanel = HotKeysTemplate.Build(panel.Owner);
         root.AddComponent<UIAnimationController>();
     }
 
