@@ -77,6 +77,13 @@ public sealed class BrokenTableBattleTests : IDisposable
         Assert.Equal(TableCheck.DamagedDataErrorCode, ErrorManager.Ins.GetLastError());
         Assert.False(battle.World.QuitRequested);
 
+        // Escape never quits here: it asks, and Escape on the question is its Cancel.
+        battle.Host.PressAndReleaseKey(Key.Escape);
+        Assert.NotNull(PopupBox.Ins.activePopupboxs[^1].GetComponent<PopupBoxYesNo>());
+        battle.Host.PressAndReleaseKey(Key.Escape);
+        Assert.Same(dialog.Owner, Assert.Single(PopupBox.Ins.activePopupboxs));
+        Assert.False(battle.World.QuitRequested);
+
         dialog.btYes!.Click();
         battle.Host.Step();
 
