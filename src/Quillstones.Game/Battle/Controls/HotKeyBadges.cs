@@ -14,8 +14,9 @@ namespace Quillstones.Game.Battle.Controls;
 /// </summary>
 public sealed class HotKeyBadges : Component
 {
-    /// <summary>How far a cap reaches over the edge of its button, in canvas units.</summary>
+    /// <summary>How far a cap reaches over the edge of its button, in canvas units: over a bottom row's top edge, under a top bar's.</summary>
     public const float Overlap = 16f;
+    public const float UnderOverlap = 12f;
 
     private readonly List<(HotkeyAction Action, KeyCap Cap)> _caps = new();
     private bool _tuto;
@@ -89,7 +90,7 @@ public sealed class HotKeyBadges : Component
         Add(button.Owner, action, new Vector2(1f, 1f), new Vector2(-KeyCap.Size * 0.5f - 10f, KeyCap.Size * 0.5f - Overlap));
 
     private void Under(SceneObject button, HotkeyAction action) =>
-        Add(button, action, new Vector2(0.5f, 0f), new Vector2(0f, Overlap - KeyCap.Size * 0.5f));
+        Add(button, action, new Vector2(0.5f, 0f), new Vector2(0f, UnderOverlap - KeyCap.Size * 0.5f));
 
     private void Add(SceneObject button, HotkeyAction action, Vector2 anchor, Vector2 position)
     {
