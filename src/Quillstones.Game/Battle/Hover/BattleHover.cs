@@ -89,7 +89,10 @@ public sealed class BattleHover : Component
         _tips?.Begin();
     }
 
-    protected override void Update()
+    protected override void Update() => Step();
+
+    /// <summary>One frame of hovering: what is under the pointer, whether its card may show, and the card.</summary>
+    public void Step()
     {
         if (manager is null || tooltip is null || _tips is null || _card is null || _monsterTip is null) return;
         if (Blocked(manager))

@@ -252,6 +252,53 @@ public sealed class BattleHoverTests
         Assert.False(Covers(card, boss));
     }
 
+    [Theory]
+    [InlineData("slime")]
+    [InlineData("monster")]
+    [InlineData("button")]
+    [InlineData("mine")]
+    public void AShownCardAllocatesNothingFromFrameToFrame(string target)
+    {
+        using MergeBoard board = Board();
+        TowerObject slime = board.Place(7, 2, 3);
+        MonsterObject monster = board.Battle.AddMonster(901, 5_000, 0, speed: 0f);
+        board.Host.Step();
+        switch (target)
+        {
+            case "slime": board.Host.MovePointerToWorld(slime.Owner.Position); break;
+            case "monster": board.Host.MovePointerToWorld(monster.Owner.Position); break;
+            case "button": PointAt(board.Host, ButtonNamed("btUpgradeIce")); break;
+            default: board.Host.MovePointer(SceneObject.FindByName("MinePanel")!.GetComponent<RectTransform>()!.ScreenRect.Center); break;
+        }
+        board.Host.StepSeconds(Rest);
+        Assert.True(Card().Shown);
+
+        // The hover's own frame and the drawing of the card, on a battle held still: what the
+        // battle itself allocates is not this test's to judge.
+        BattleHover hover = Hover();
+        var draw = new DrawList();
+        for (int i = 0; i < 5; i++)
+        {
+            hover.Step();
+            board.Host.World.Compose(draw);
+            draw.Clear();
+        }
+        long least = long.MaxValue;
+        for (int window = 0; window < 3 && least > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                hover.Step();
+                board.Host.World.Compose(draw);
+                draw.Clear();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(Card().Shown);
+        Assert.Equal(0, least);
+    }
+
     private static bool Covers(Tooltip card, MonsterObject monster)
     {
         Vector3 s = Camera.Main!.WorldToScreen(monster.Owner.Position);
