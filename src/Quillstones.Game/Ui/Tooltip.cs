@@ -13,7 +13,10 @@ public sealed class Tooltip : Component
 {
     public const float Padding = 20f;
     public const float MinWidth = 340f;
-    public const float MaxWidth = 560f;
+    public const float MaxWidth = 700f;
+
+    /// <summary>The widest a description runs before it wraps; only rows of long numbers make a card wider.</summary>
+    public const float TextWidth = 500f;
     public const float TitleSize = 32f;
     public const float TextSize = 30f;
     public const int MaxRows = 5;
@@ -211,7 +214,7 @@ public sealed class Tooltip : Component
         if (!_dirty) return;
         _dirty = false;
         ITextMeasurer m = World.TextMeasurer;
-        float inner = MaxWidth - 2f * Padding;
+        float inner = TextWidth;
 
         bool keyShown = _key.Owner.ActiveSelf;
         float slot = keyShown ? KeyCap.Size : Has(_note) ? Width(m, _note, TitleSize) : 0f;

@@ -70,7 +70,7 @@ public sealed class BattleHover : Component
         if (bar?.Find("btPause")?.GetComponent<Button>() is { } pause) hover.Add(pause, HoverButton.Pause, TooltipSide.Below);
         if (m.mineManager is MineManager mine)
         {
-            if (mine.btUpgrade is { } level) hover.Add(level, HoverButton.MineLevel, TooltipSide.Left);
+            if (mine.btUpgrade is { } level) hover.Add(level, HoverButton.MineLevel, TooltipSide.Above);
             hover.minePanel = mine.Owner.GetComponent<RectTransform>();
         }
 
