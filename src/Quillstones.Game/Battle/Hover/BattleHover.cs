@@ -215,9 +215,10 @@ public sealed class BattleHover : Component
         {
             TowerObject tower = towers[i];
             if (!tower.Exists || tower.Owner.IsDestroyPending || !tower.Owner.ActiveInHierarchy || tower.slimeInfo is null) continue;
-            if (tower.Owner.Parent?.GetComponent<TileBuild>() is null) continue;
             Vector3 c = tower.Owner.Position;
-            if (MathF.Abs(at.X - c.X) <= 0.5f && MathF.Abs(at.Y - c.Y) <= 0.5f) return tower;
+            if (MathF.Abs(at.X - c.X) > 0.5f || MathF.Abs(at.Y - c.Y) > 0.5f) continue;
+            // On its way to the sell area or the mine it is no longer the board's.
+            if (tower.Owner.Parent?.GetComponent<TileBuild>() is not null) return tower;
         }
         return null;
     }
@@ -226,15 +227,17 @@ public sealed class BattleHover : Component
     private MonsterObject? MonsterAt(Vector3 at)
     {
         List<SceneObject> monsters = manager!.monsterObjects;
+        // The positions the slimes' range scans use, made once a step: no walk up each monster's parents.
+        ReadOnlySpan<Vector3> positions = manager.MonsterPositionsThisStep();
         MonsterObject? best = null;
         float bestDistance = float.MaxValue;
-        for (int i = 0; i < monsters.Count; i++)
+        for (int i = 0; i < monsters.Count && i < positions.Length; i++)
         {
-            SceneObject obj = monsters[i];
-            if (!obj.Exists || obj.IsDestroyPending) continue;
-            Vector3 c = obj.Position;
+            Vector3 c = positions[i];
             float dx = MathF.Abs(at.X - c.X), dy = MathF.Abs(at.Y - c.Y);
             if (dx > MonsterTip.BossReach || dy > MonsterTip.BossReach) continue;
+            SceneObject obj = monsters[i];
+            if (!obj.Exists || obj.IsDestroyPending) continue;
             if (obj.GetComponent<MonsterObject>() is not { isInitDone: true, isDie: false } monster) continue;
             float reach = MonsterTip.ReachOf(monster);
             if (dx > reach || dy > reach) continue;
