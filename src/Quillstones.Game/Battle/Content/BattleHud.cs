@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Art;
+using Quillstones.Game.Battle.Hover;
 using Quillstones.Game.Ui;
 
 namespace Quillstones.Game.Battle.Content;
@@ -44,6 +45,21 @@ internal static class BattleHud
         c.Fill(plate.Grow(-7f), Color.FromHex("#A04A3A"), Color.FromHex("#6E2C22"));
     });
 
+    /// <summary>Where the hover ring's rim runs, as a fraction of the sprite's half-width.</summary>
+    public const float HoverRangeRim = 0.98f;
+
+    /// <summary>
+    /// A hovered slime's reach: a faint disc with a soft gold glow inside a crisp light rim, one
+    /// world unit across; painted large so the rim stays sharp when it is scaled up to a range.
+    /// </summary>
+    public static Sprite HoverRange() => ArtCache.Get("Effect/HoverRange", 512, 512, 100f, c =>
+    {
+        ArtShape disc = ArtShape.Circle(50f, 50f, 50f * HoverRangeRim);
+        c.Fill(disc, Color.White.WithAlpha(0.07f));
+        c.Fill(disc.Grow(-2.2f).Stroke(3.4f), Color.FromHex("#FFE27A").WithAlpha(0.2f));
+        c.Fill(disc.Stroke(0.9f), Color.White.WithAlpha(0.85f));
+    }, 512f);
+
     /// <summary>The skill picture of an element for the selected-slime panel: flame, crystal or bolt.</summary>
     public static Sprite SkillIcon(int element) => element switch
     {
@@ -54,6 +70,9 @@ internal static class BattleHud
         _ => ArtCache.Get("UI/Skill/Light", 64, 64, 100f, c =>
             c.Outlined(ArtMotifs.Bolt(50f, 6f, 88f), ArtPalette.Lighter(ArtPalette.Light, 0.3f), ArtPalette.LightDeep, ArtPalette.Outline, 5f)),
     };
+
+    /// <summary>The desktop's aids over the battle: key caps on the buttons and the hover cards.</summary>
+    public static void AddHoverLayer(SceneObject mainCanvas, ClassicModeManager m) => BattleHover.Build(mainCanvas, m);
 
     public static Image Panel(SceneObject parent, string name, Vector2 size, Vector2 anchor, Vector2 position)
     {

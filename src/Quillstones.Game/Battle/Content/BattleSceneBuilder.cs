@@ -83,6 +83,7 @@ public static class BattleSceneBuilder
         BuildHud(mainCanvas.Owner, manager);
         BuildMergeCue(mainCanvas.Owner, manager);
         TestToolPanel.Build(mainCanvas.Owner, manager);
+        BattleHud.AddHoverLayer(mainCanvas.Owner, manager);
 
         manager.Enabled = true;
         return manager;
