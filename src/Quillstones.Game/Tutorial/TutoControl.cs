@@ -23,6 +23,9 @@ public sealed class TutoControl : Component, Engine.UI.IPointerDownHandler, Engi
 
     private bool IsItsStep => step > 0 && manager is { isTutoPlay: true } m && m.Tutoindex == step;
 
+    /// <summary>A press (or the control's hot key) would be taken now.</summary>
+    public bool TakesPress => IsItsStep;
+
     /// <summary>The control's hot key, taken as a press is: only in the step that rings it. Answers whether it was.</summary>
     public bool OnKey()
     {

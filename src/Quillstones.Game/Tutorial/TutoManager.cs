@@ -7,6 +7,7 @@ using Quillstones.Game.Data;
 using Quillstones.Game.Flow;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Services;
+using Quillstones.Game.Ui;
 using Quillstones.Game.Util;
 
 namespace Quillstones.Game.Tutorial;
@@ -26,6 +27,7 @@ public sealed class TutoManager : Component, IBattleTuto, ITutoHotKeys
     public const double HighlightDelay = 0.5;
 
     public const int TapHintTextId = 32000;
+    public const int KeyHintTextId = 37300;
     public const int PauseCaptionTextId = 32001;
 
     private const int Fire = (int)PRandomSlimeType.Fire;
@@ -35,6 +37,10 @@ public sealed class TutoManager : Component, IBattleTuto, ITutoHotKeys
     public Button? objStringBox;
     public Text? txStringBox;
     public SceneObject? imgTouch;
+
+    /// <summary>"Or press" and the key of the control the step hands out, where the tap hint would be.</summary>
+    public SceneObject? objKeyHint;
+    public KeyCap? keyHintCap;
     public List<SceneObject> tutoTiles = new();
     public SceneObject? tutoSpawnTile;
     public TutoHighlight? objSquare;
@@ -120,6 +126,15 @@ public sealed class TutoManager : Component, IBattleTuto, ITutoHotKeys
         for (int i = 0; i < controls.Count; i++)
             if (controls[i].action == action) return controls[i].OnKey();
         return false;
+    }
+
+    /// <summary>The stored key of the control the current step hands out, 0 for a step without one.</summary>
+    public int StepKeyCode()
+    {
+        for (int i = 0; i < controls.Count; i++)
+            if (controls[i].action != HotkeyAction.None && controls[i].TakesPress)
+                return HotKeyBadges.CodeOf(NUserInfo.Ins.saveInfo.hotKeys, controls[i].action);
+        return 0;
     }
 
     /// <summary>A press of a ringed control moves the script on only in the step that rings it.</summary>
@@ -279,9 +294,13 @@ public sealed class TutoManager : Component, IBattleTuto, ITutoHotKeys
         objStringBox.Owner.SetActive(active);
         objStringBox.Interactable = isButton;
         imgTouch?.SetActive(isButton);
+        int code = active && !isButton ? StepKeyCode() : 0;
+        bool keyHint = KeyCap.LabelOf(code) is not null;
+        keyHintCap?.Show(code);
+        objKeyHint?.SetActive(keyHint);
         if (txStringBox is null) return;
         txStringBox.SetText(text);
-        TutoStyle.FitText(txStringBox, isButton);
+        TutoStyle.FitText(txStringBox, isButton || keyHint);
     }
 
     // ---- step parts -----------------------------------------------------------------------

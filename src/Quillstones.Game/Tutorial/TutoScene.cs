@@ -293,7 +293,27 @@ public static class TutoScene
         TutoStyle.FitText(text, tap: false);
 
         tuto.imgTouch = TapHint(panel.Owner);
+        (tuto.objKeyHint, tuto.keyHintCap) = KeyHint(panel.Owner);
         panel.Owner.SetActive(false);
+    }
+
+    /// <summary>"Or press" over the key of the step's control, at the box's right end, for the steps that ring a control with a key.</summary>
+    private static (SceneObject, KeyCap) KeyHint(SceneObject box)
+    {
+        RectTransform area = UiStyle.CreateRect(box, "objKeyHint", new Vector2(TutoStyle.TapHintWidth, 130f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f));
+        Text label = UiStyle.CreateText(area.Owner, "Label", "", 30f);
+        label.Rect.Stretch(0f, 0f, KeyCap.Size + 18f, 0f);
+        label.Wrap = true;
+        label.BestFit = true;
+        label.MinFontSize = 30f;
+        label.MaxFontSize = 30f;
+        label.LineSpacing = 1f;
+        label.Color = UiStyle.GoldColor;
+        label.RaycastTarget = false;
+        label.Owner.AddComponent<UIGetString>().ID = TutoManager.KeyHintTextId;
+        KeyCap cap = KeyCap.Create(area.Owner, "KeyCap", new Vector2(1f, 0.5f), new Vector2(-KeyCap.Size * 0.5f - 6f, 0f));
+        area.Owner.SetActive(false);
+        return (area.Owner, cap);
     }
 
     /// <summary>A tapping finger beside "Tap to continue" at the box's right end.</summary>

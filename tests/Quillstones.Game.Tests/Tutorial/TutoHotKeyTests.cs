@@ -51,6 +51,11 @@ public sealed class TutoHotKeyTests
     {
         using TutoBattle t = WithDefaultKeys();
         t.PlayTo(step);
+        t.Host.Step();
+        // The text box names the key exactly in the steps that take one.
+        Key own = allowed == HotkeyAction.None ? Key.None : Array.Find(DefaultKeys, k => k.Action == allowed).Key;
+        Assert.Equal(allowed != HotkeyAction.None, t.Tuto.objKeyHint!.ActiveInHierarchy);
+        if (own != Key.None) Assert.Equal(own.ToString(), t.Tuto.keyHintCap!.label!.Value);
         string before = State(t);
 
         foreach ((HotkeyAction action, Key key) in DefaultKeys)
@@ -59,9 +64,8 @@ public sealed class TutoHotKeyTests
             Press(t, key);
             Assert.True(before == State(t), $"step {step}: {key} ({action}) acted");
         }
-        if (allowed == HotkeyAction.None) return;
+        if (own == Key.None) return;
 
-        Key own = Array.Find(DefaultKeys, k => k.Action == allowed).Key;
         Press(t, own);
         Assert.Equal(step + 1, t.Step);
     }
