@@ -1,4 +1,7 @@
 using Quillstones.Engine;
+using Quillstones.Engine.UI;
+using Quillstones.Game.Data;
+using Quillstones.Game.Tutorial;
 using Quillstones.Game.Battle;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Ui;
@@ -117,5 +120,39 @@ public sealed class TutoHotKeyTests
         Press(t, Key.Escape);
 
         Assert.Equal(before, State(t));
+    }
+
+    public static TheoryData<int, int> LanguagesAndKeySteps()
+    {
+        var cases = new TheoryData<int, int>();
+        foreach (PLanguage language in new[] { PLanguage.Korea, PLanguage.English, PLanguage.Japan, PLanguage.Chinese })
+            foreach (int step in new[] { 1, 5, 13 })
+                cases.Add((int)language, step);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndKeySteps))]
+    public void TheStepsTextAndItsKeyHintFitTheBoxSideBySideInEveryLanguage(int language, int step)
+    {
+        using var t = new TutoBattle(beforeStart: _ =>
+        {
+            NUserInfo.Ins.EnsureHotKeys(resetWithoutPause: true);
+            NUserInfo.Ins.saveInfo.Language = language;
+        });
+        t.PlayTo(step);
+        t.Host.Step();
+
+        Text text = t.Tuto.txStringBox!;
+        Text hint = t.Tuto.objKeyHint!.Find("Label")!.GetComponent<Text>()!;
+        Assert.Equal(JsonManager.Ins.getString(TutoManager.KeyHintTextId), hint.Value);
+        foreach (Text shown in new[] { text, hint })
+        {
+            Rect r = shown.Rect.CanvasRect;
+            Assert.True(shown.Layout.Width > 0f && shown.Layout.Width <= r.Width + 0.5f && shown.Layout.Height <= r.Height + 0.5f,
+                $"'{shown.Value}' takes {shown.Layout.Width}x{shown.Layout.Height} of {r.Width}x{r.Height}");
+        }
+        Rect cap = t.Tuto.keyHintCap!.Rect.CanvasRect;
+        Assert.True(text.Rect.CanvasRect.XMax <= hint.Rect.CanvasRect.X && hint.Rect.CanvasRect.XMax <= cap.X, "the text, the hint and the key overlap");
     }
 }
