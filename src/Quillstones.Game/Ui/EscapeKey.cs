@@ -51,9 +51,6 @@ public sealed class EscapeKey : EngineSystem
     /// <summary>This frame's press is used by the caller: nothing else acts on it.</summary>
     public void Claim() => _pending = false;
 
-    /// <summary>The press waits to be decided this frame.</summary>
-    public bool IsPending => _pending;
-
     protected override void FrameStart()
     {
         _pending = World.Input.WasKeyPressed(Key.Escape) && !EditingText();
