@@ -10,7 +10,8 @@ namespace Quillstones.Game.Battle.Controls;
 /// The key caps on the battle's buttons: each shows the stored key of its button's action and
 /// hides when the action has none. The keys are compared with the save every frame (a rebinding
 /// shows at once, a few integer compares and no allocation). The tutorial shows none: its script
-/// hands out the controls one by one, and the keys do nothing there.
+/// hands out the controls one by one, and its text box names the key of the step's control, where
+/// the hand pointing at the control does not cover it.
 /// </summary>
 public sealed class HotKeyBadges : Component
 {
