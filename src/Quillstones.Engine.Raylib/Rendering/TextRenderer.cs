@@ -38,7 +38,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         GlyphCount = 0;
     }
 
-    public void Draw(string text, float x, float y, float size, Color fill, Color outline, float outlineWidth, Vector2 shadowOffset, Color shadow, FontFace face)
+    public void Draw(ReadOnlySpan<char> text, float x, float y, float size, Color fill, Color outline, float outlineWidth, Vector2 shadowOffset, Color shadow, FontFace face)
     {
         if (size <= 0.5f || text.Length == 0) return;
         int primary = _fonts.PrimaryFile(text, face == FontFace.Bold);
@@ -49,7 +49,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         if (fill.A > 0f) Pass(text, x, y, size, fill, 0f, primary);
     }
 
-    private void Pass(string text, float x, float y, float size, Color color, float outlineWidth, int primary)
+    private void Pass(ReadOnlySpan<char> text, float x, float y, float size, Color color, float outlineWidth, int primary)
     {
         RColor tint = RaylibColors.From(color);
         float lineHeight = _fonts.LineHeight(size);

@@ -17,16 +17,26 @@ public sealed class DamageText : Component, ICombatTimed
     /// <summary>The kind of the number shown last; its motion makes a show of criticals.</summary>
     public PDamageType shownType { get; private set; }
 
-    public void Init(long damage, PDamageType type) => Init(DamageNumbers.Of(World).TextOf(damage), type);
+    /// <summary>Shows the damage as plain digits in the invariant culture; the number's text reuses its buffer, so a hit makes no string.</summary>
+    public void Init(long damage, PDamageType type)
+    {
+        txDamage?.SetNumber(damage);
+        Show(type);
+    }
 
     public void Init(string text, PDamageType type)
+    {
+        txDamage?.SetText(text);
+        Show(type);
+    }
+
+    private void Show(PDamageType type)
     {
         Owner.SetActive(true);
         _isUsing = true;
         shownType = type;
         if (txDamage is not null)
         {
-            txDamage.SetText(text);
             for (int i = 0; i < damageColors.Count; i++)
             {
                 if (damageColors[i].type != (int)type) continue;
