@@ -10,6 +10,7 @@ public sealed class DamageText : Component, ICombatTimed
     public List<DamageTypeColor> damageColors = new();
     public float isLiveDuration = 1f;
     private bool _isUsing;
+    private int _shows;
     private DamageTextMotion? _motion;
 
     public bool isUsing => _isUsing;
@@ -45,12 +46,20 @@ public sealed class DamageText : Component, ICombatTimed
             }
         }
         (_motion ??= GetComponent<DamageTextMotion>())?.Begin();
-        CombatTimers.Of(World).Start(this, isLiveDuration / Math.Max(World.Clock.TimeScale, 1f), CombatTimerKind.DamageTextEnd);
+        // The timer names the showing it ends: a number ended early and shown again keeps its new life.
+        _shows++;
+        CombatTimers.Of(World).Start(this, isLiveDuration / Math.Max(World.Clock.TimeScale, 1f), CombatTimerKind.DamageTextEnd, _shows);
     }
 
     public void OnCombatTimer(CombatTimerKind kind, long value, int code, SceneObject? target)
     {
-        if (kind != CombatTimerKind.DamageTextEnd) return;
+        if (kind != CombatTimerKind.DamageTextEnd || value != _shows) return;
+        End();
+    }
+
+    /// <summary>Hides the number now, free for the next hit.</summary>
+    public void End()
+    {
         _isUsing = false;
         Owner.SetActive(false);
     }

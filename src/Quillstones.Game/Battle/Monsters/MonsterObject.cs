@@ -278,7 +278,8 @@ public sealed class MonsterObject : Component, ICombatTimed
     protected override void OnDestroy()
     {
         Hud.DestroyHealthBar();
-        if (objParentDamageText is not null) SceneObject.Destroy(objParentDamageText);
+        if (objParentDamageText is { Exists: true, IsDestroyPending: false } numbers) MonsterHudSpares.Of(World).KeepContainer(numbers);
+        else if (objParentDamageText is not null) SceneObject.Destroy(objParentDamageText);
         DestroyEffect(ref objLongEffect);
         DestroyEffect(ref objShortEffect);
         DestroyEffect(ref objFireEffect);
