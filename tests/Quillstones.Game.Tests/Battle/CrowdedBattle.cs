@@ -132,8 +132,6 @@ internal sealed class CrowdedBattle : IDisposable
         Battle.World.Compose(_draw);
     }
 
-    public DrawList Drawn => _draw;
-
     /// <summary>
     /// Bytes this thread allocated over the quietest of a few windows of frames: a per-frame
     /// allocation shows in every window, a one-off of the runtime on a busy machine in one only.
