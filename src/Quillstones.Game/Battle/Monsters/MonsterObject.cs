@@ -268,11 +268,7 @@ public sealed class MonsterObject : Component, ICombatTimed
     private void LaunchIcon(Template icon, ClassicModeManager manager, PUIIconType type, SceneObject? target)
     {
         if (manager.MainCanvas is null) return;
-        SceneObject? copy = Resources.Instantiate(icon, manager.MainCanvas);
-        UIIconAnimation? anim = copy?.GetComponent<UIIconAnimation>();
-        if (anim is null) return;
-        anim.PlaceAt(CanvasPointOn(manager.MainCanvas));
-        anim.Init(type, target);
+        UIIconAnimation.Launch(icon, manager.MainCanvas, CanvasPointOn(manager.MainCanvas), type, target);
     }
 
     protected override void OnDestroy()
