@@ -71,7 +71,7 @@ public sealed class DrawListRenderer : IDisposable
                     DrawRounded(c.Rect, c.Radius, c.Color, c.BorderColor, c.BorderWidth);
                     break;
                 case DrawKind.Text:
-                    _text.Draw(list.TextAt(c.TextIndex), _ox + c.Rect.X, _oy + c.Rect.Y, c.FontSize, c.Color, c.BorderColor, c.BorderWidth, c.Pivot, c.ShadowColor, c.Face);
+                    _text.Draw(list.TextAt(c.TextIndex).Span, _ox + c.Rect.X, _oy + c.Rect.Y, c.FontSize, c.Color, c.BorderColor, c.BorderWidth, c.Pivot, c.ShadowColor, c.Face);
                     break;
                 case DrawKind.Line:
                     if (c.Color.A > 0f && c.BorderWidth > 0f)

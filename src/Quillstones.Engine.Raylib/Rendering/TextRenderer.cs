@@ -18,8 +18,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     private readonly Dictionary<long, Dictionary<int, GlyphEntry>> _sets = new();
     private readonly GCHandle[] _pinned;
     private byte[] _grow = new byte[4096];
-    private float[] _kernel = Array.Empty<float>();
-    private float _kernelRadius = -1f;
+    // One kernel per outline radius: texts of several outline widths take turns while new glyphs are made.
+    private readonly Dictionary<float, float[]> _kernels = new();
 
     public TextRenderer(FontLibrary fonts, GlyphAtlas atlas)
     {
@@ -38,7 +38,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         GlyphCount = 0;
     }
 
-    public void Draw(string text, float x, float y, float size, Color fill, Color outline, float outlineWidth, Vector2 shadowOffset, Color shadow, FontFace face)
+    public void Draw(ReadOnlySpan<char> text, float x, float y, float size, Color fill, Color outline, float outlineWidth, Vector2 shadowOffset, Color shadow, FontFace face)
     {
         if (size <= 0.5f || text.Length == 0) return;
         int primary = _fonts.PrimaryFile(text, face == FontFace.Bold);
@@ -49,7 +49,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         if (fill.A > 0f) Pass(text, x, y, size, fill, 0f, primary);
     }
 
-    private void Pass(string text, float x, float y, float size, Color color, float outlineWidth, int primary)
+    private void Pass(ReadOnlySpan<char> text, float x, float y, float size, Color color, float outlineWidth, int primary)
     {
         RColor tint = RaylibColors.From(color);
         float lineHeight = _fonts.LineHeight(size);
@@ -177,13 +177,13 @@ internal sealed unsafe class TextRenderer : IDisposable
         if (_grow.Length < w * h) _grow = new byte[Math.Max(w * h, _grow.Length * 2)];
         int k = (int)MathF.Ceiling(radius);
         int kw = 2 * k + 1;
-        if (_kernelRadius != radius)
+        if (!_kernels.TryGetValue(radius, out float[]? kernel))
         {
-            _kernel = new float[kw * kw];
+            kernel = new float[kw * kw];
             for (int dy = -k; dy <= k; dy++)
                 for (int dx = -k; dx <= k; dx++)
-                    _kernel[(dy + k) * kw + dx + k] = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-            _kernelRadius = radius;
+                    kernel[(dy + k) * kw + dx + k] = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+            _kernels[radius] = kernel;
         }
         for (int y = 0; y < h; y++)
         {
@@ -201,7 +201,7 @@ internal sealed unsafe class TextRenderer : IDisposable
                     {
                         int sx = cx + dx;
                         if ((uint)sx >= (uint)sw) continue;
-                        float v = src[row + sx] * _kernel[krow + dx];
+                        float v = src[row + sx] * kernel[krow + dx];
                         if (v > best) best = v;
                     }
                 }

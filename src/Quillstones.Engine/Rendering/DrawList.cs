@@ -7,7 +7,7 @@ namespace Quillstones.Engine;
 public sealed class DrawList
 {
     private DrawCommand[] _commands = new DrawCommand[1024];
-    private readonly List<string> _texts = new();
+    private readonly List<ReadOnlyMemory<char>> _texts = new();
 
     public int Count { get; private set; }
 
@@ -16,7 +16,8 @@ public sealed class DrawList
     /// <summary>Background colour the frame is cleared to.</summary>
     public Color ClearColor { get; set; } = Color.FromBytes(0x2E, 0x3B, 0x2C);
 
-    public string TextAt(int index) => _texts[index];
+    /// <summary>The characters of a text command; they stay valid until the next frame is composed.</summary>
+    public ReadOnlyMemory<char> TextAt(int index) => _texts[index];
 
     public void Clear()
     {
@@ -56,7 +57,11 @@ public sealed class DrawList
     }
 
     /// <summary>One run of text of one colour at a baseline-free top-left position, in pixels.</summary>
-    public void Text(string text, Vector2 topLeft, float fontSize, Color color, Color outline = default, float outlineWidth = 0f, Vector2 shadowOffset = default, Color shadow = default, FontFace face = FontFace.Regular)
+    public void Text(string text, Vector2 topLeft, float fontSize, Color color, Color outline = default, float outlineWidth = 0f, Vector2 shadowOffset = default, Color shadow = default, FontFace face = FontFace.Regular) =>
+        Text(text.AsMemory(), topLeft, fontSize, color, outline, outlineWidth, shadowOffset, shadow, face);
+
+    /// <summary>A run of characters from a buffer its owner reuses (a number that changes), so no string is made for it.</summary>
+    public void Text(ReadOnlyMemory<char> text, Vector2 topLeft, float fontSize, Color color, Color outline = default, float outlineWidth = 0f, Vector2 shadowOffset = default, Color shadow = default, FontFace face = FontFace.Regular)
     {
         ref DrawCommand c = ref Next(DrawKind.Text);
         c.TextIndex = _texts.Count;

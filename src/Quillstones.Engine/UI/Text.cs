@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillstones.Engine.UI;
 
 /// <summary>
@@ -9,7 +11,11 @@ public sealed class Text : Graphic
 {
     private readonly TextLayout _layout = new();
     private TextLayout? _probe;
-    private string _text = "";
+    // Either a string, or characters in a buffer reused as a number changes (_text then made only when read).
+    private string? _text = "";
+    private char[]? _chars;
+    private int _charCount = -1;
+    private int _version;
     private float _fontSize = 32f;
     private bool _wrap = true;
     private bool _bestFit;
@@ -20,7 +26,7 @@ public sealed class Text : Graphic
     private bool _rich = true;
 
     // What the cached layout was built from.
-    private string? _builtText;
+    private int _builtVersion = -1;
     private bool _builtRich;
     private FontFace _builtFace;
     private float _builtSize = -1f, _builtSpacing, _builtWidth = -1f, _builtHeight = -1f, _builtMin, _builtMax;
@@ -32,7 +38,7 @@ public sealed class Text : Graphic
         RaycastTarget = false;
     }
 
-    public string Value { get => _text; set => SetText(value); }
+    public string Value { get => _text ??= new string(_chars!, 0, _charCount); set => SetText(value); }
 
     public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; SizeChanged(); } } }
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -79,9 +85,48 @@ public sealed class Text : Graphic
     public void SetText(string? value)
     {
         value ??= "";
-        if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+        if (_charCount < 0 && string.Equals(_text, value, StringComparison.Ordinal)) return;
         _text = value;
+        _charCount = -1;
+        Changed();
+    }
+
+    /// <summary>
+    /// Shows plain characters (no tags) copied into a buffer this text keeps, so a value that
+    /// changes every frame (a counter, a clock) makes no string; <see cref="Value"/> makes one only when read.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> value)
+    {
+        if (_charCount >= 0 && value.SequenceEqual(_chars.AsSpan(0, _charCount))) return;
+        if (_chars is null || _chars.Length < value.Length) _chars = new char[Math.Max(16, value.Length)];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _text = null;
+        Changed();
+    }
+
+    /// <summary>A number in the invariant culture with a .NET number format ("#,##0" for 1,234), without making a string.</summary>
+    public void SetNumber(long value, string? format = null)
+    {
+        Span<char> digits = stackalloc char[32];
+        if (!value.TryFormat(digits, out int written, format, CultureInfo.InvariantCulture))
+        {
+            SetText(value.ToString(format, CultureInfo.InvariantCulture));
+            return;
+        }
+        SetChars(digits[..written]);
+    }
+
+    private void Changed()
+    {
+        _version++;
         SizeChanged();
+    }
+
+    private void SetLayoutText(TextLayout layout)
+    {
+        if (_charCount >= 0) layout.SetChars(_chars.AsMemory(0, _charCount), Face);
+        else layout.SetText(_text!, _rich, Face);
     }
 
     public override float GetPreferredSize(int axis)
@@ -89,7 +134,7 @@ public sealed class Text : Graphic
         // Measured on a second layout so the drawn lines stay cached.
         ITextMeasurer m = World.TextMeasurer;
         TextLayout probe = _probe ??= new TextLayout();
-        probe.SetText(_text, _rich, Face);
+        SetLayoutText(probe);
         if (axis == 0) return MathF.Ceiling(probe.Measure(m, _fontSize, 0f).Width);
         float width = _wrap ? Rect.Rect.Width : 0f;
         int lines = probe.Measure(m, _fontSize, width > 0f ? width : 0f).Lines;
@@ -106,17 +151,17 @@ public sealed class Text : Graphic
         float width = _wrap ? r.Width : 0f;
         float height = _bestFit ? r.Height : 0f;
         float fitWidth = _bestFit ? r.Width : 0f;
-        if (ReferenceEquals(_builtText, _text) && _builtRich == _rich && _builtFace == Face && _builtSize == _fontSize
+        if (_builtVersion == _version && _builtRich == _rich && _builtFace == Face && _builtSize == _fontSize
             && _builtSpacing == _lineSpacing && _builtWrap == _wrap && _builtFit == _bestFit && ReferenceEquals(_builtMeasurer, m)
             && _builtWidth == MathF.Max(width, fitWidth) && _builtHeight == height && _builtMin == _minSize && _builtMax == _maxSize)
             return;
 
-        _layout.SetText(_text, _rich, Face);
+        SetLayoutText(_layout);
         float size = _fontSize;
         if (_bestFit) size = FitSize(m, r.Width, r.Height);
         _layout.Build(m, size, _lineSpacing, width > 0f ? width : 0f);
 
-        _builtText = _text;
+        _builtVersion = _version;
         _builtRich = _rich;
         _builtFace = Face;
         _builtSize = _fontSize;

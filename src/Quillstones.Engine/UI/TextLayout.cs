@@ -2,14 +2,18 @@ namespace Quillstones.Engine.UI;
 
 /// <summary>
 /// Laid-out lines of a text in canvas units, cached until the text, size or width changes.
-/// Each line is cut into segments of one style, each with its own string, so drawing allocates nothing.
+/// Each line is cut into segments of one style, each a slice of the plain text, so neither
+/// laying out nor drawing makes a string.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<StyledSpan> _spans = new();
     private readonly List<(int Start, int End)> _ranges = new();
+    private ReadOnlyMemory<char> _plain = ReadOnlyMemory<char>.Empty;
+    private string? _plainText = "";
 
-    public string Plain { get; private set; } = "";
+    /// <summary>The text without tags (made into a string only when asked for, for characters set from a buffer).</summary>
+    public string Plain => _plainText ??= _plain.ToString();
     public IReadOnlyList<StyledSpan> Spans => _spans;
     public List<TextLine> Lines { get; } = new();
     public List<TextSegment> Segments { get; } = new();
@@ -23,13 +27,27 @@ public sealed class TextLayout
     /// <summary>Parses the text (rich or plain) without laying it out.</summary>
     public void SetText(string text, bool rich, FontFace face)
     {
-        if (rich) Plain = RichText.Parse(text, face, _spans);
-        else
-        {
-            Plain = text;
-            _spans.Clear();
-            if (text.Length > 0) _spans.Add(new StyledSpan(0, text.Length, null, face));
-        }
+        string plain = rich ? RichText.Parse(text, face, _spans) : text;
+        _plainText = plain;
+        _plain = plain.AsMemory();
+        if (!rich) OneSpan(face);
+    }
+
+    /// <summary>
+    /// Plain characters from a buffer the caller keeps (a number redrawn as it changes); a caller
+    /// that changes the buffer sets it again before the layout is read. No tags are read.
+    /// </summary>
+    public void SetChars(ReadOnlyMemory<char> text, FontFace face)
+    {
+        _plainText = null;
+        _plain = text;
+        OneSpan(face);
+    }
+
+    private void OneSpan(FontFace face)
+    {
+        _spans.Clear();
+        if (_plain.Length > 0) _spans.Add(new StyledSpan(0, _plain.Length, null, face));
     }
 
     /// <summary>Wraps at the width (no wrapping when not positive) and cuts the segments.</summary>
@@ -51,9 +69,9 @@ public sealed class TextLayout
                 StyledSpan span = _spans[s];
                 int a = Math.Max(start, span.Start), b = Math.Min(end, span.Start + span.Length);
                 if (b <= a) continue;
-                string piece = Plain.Substring(a, b - a);
+                ReadOnlyMemory<char> piece = _plain.Slice(a, b - a);
                 Segments.Add(new TextSegment(piece, s, x, a));
-                x += measurer.MeasureWidth(piece, fontSize, span.Face);
+                x += measurer.MeasureWidth(piece.Span, fontSize, span.Face);
             }
             Lines.Add(new TextLine(start, end, first, Segments.Count - first, x));
             Width = MathF.Max(Width, x);
@@ -77,7 +95,7 @@ public sealed class TextLayout
         {
             StyledSpan span = _spans[s];
             int a = Math.Max(start, span.Start), b = Math.Min(end, span.Start + span.Length);
-            if (b > a) w += measurer.MeasureWidth(Plain.AsSpan(a, b - a), fontSize, span.Face);
+            if (b > a) w += measurer.MeasureWidth(_plain.Span.Slice(a, b - a), fontSize, span.Face);
         }
         return w;
     }
@@ -85,7 +103,7 @@ public sealed class TextLayout
     private void Wrap(ITextMeasurer measurer, float fontSize, float wrapWidth, List<(int, int)> lines)
     {
         lines.Clear();
-        string p = Plain;
+        ReadOnlySpan<char> p = _plain.Span;
         bool wrap = wrapWidth > 0f;
         int lineStart = 0;
         float lineWidth = 0f;
@@ -142,19 +160,19 @@ public sealed class TextLayout
         lines.Add((lineStart, TrimEnd(p, lineStart, p.Length)));
     }
 
-    private static bool HasVisible(string p, int start, int end)
+    private static bool HasVisible(ReadOnlySpan<char> p, int start, int end)
     {
         for (int k = start; k < end; k++) if (p[k] != ' ') return true;
         return false;
     }
 
-    private static int TrimEnd(string p, int start, int end)
+    private static int TrimEnd(ReadOnlySpan<char> p, int start, int end)
     {
         while (end > start && p[end - 1] == ' ') end--;
         return end;
     }
 
-    private static int TokenEnd(string p, int i)
+    private static int TokenEnd(ReadOnlySpan<char> p, int i)
     {
         char c = p[i];
         if (c == ' ')

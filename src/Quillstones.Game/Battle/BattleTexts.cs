@@ -57,7 +57,10 @@ public sealed class BattleTexts : WorldState
         return text;
     }
 
-    public static string Gold(int gold) => gold.ToString("#,##0", CultureInfo.InvariantCulture);
+    /// <summary>Gold with thousands separators ("1,234"); <see cref="Engine.UI.Text.SetNumber"/> shows it without making a string.</summary>
+    public const string GoldFormat = "#,##0";
+
+    public static string Gold(int gold) => gold.ToString(GoldFormat, CultureInfo.InvariantCulture);
 
     private static string Format(string format, int a) => string.Format(CultureInfo.InvariantCulture, format, a);
 

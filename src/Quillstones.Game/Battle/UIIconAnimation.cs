@@ -26,6 +26,10 @@ public sealed class UIIconAnimation : Component, IAnimationEventHandler
     public float playTimer;
 
     private RectTransform? _rect;
+    private Vector2[]? _iconHomes;
+    // Which launch the icon is on: the timers of a landed launch leave the next one alone.
+    private int _launch;
+    private bool _kept;
 
     /// <summary>Where the icon is, in canvas units.</summary>
     public Vector3 CanvasPosition
@@ -44,6 +48,16 @@ public sealed class UIIconAnimation : Component, IAnimationEventHandler
         Rect.AnchoredPosition = canvasPoint;
     }
 
+    /// <summary>A kept icon of the canvas or a new one from the template, placed and started for the reward.</summary>
+    public static UIIconAnimation? Launch(Template template, SceneObject canvas, Vector2 canvasPoint, PUIIconType type, SceneObject? target)
+    {
+        UIIconAnimation? icon = RewardIconSpares.Of(canvas.World).Launch(template, canvas);
+        if (icon is null) return null;
+        icon.PlaceAt(canvasPoint);
+        icon.Init(type, target);
+        return icon;
+    }
+
     public void Init(PUIIconType type, SceneObject? target)
     {
         endPos = CanvasPointOf(target);
@@ -59,22 +73,38 @@ public sealed class UIIconAnimation : Component, IAnimationEventHandler
             return;
         }
         if (animator is null) return;
+        _launch++;
+        _kept = false;
+        isMove = false;
+        playTimer = 0f;
+        animator.Enabled = true;
 
         if (!animator.Play(look.strAniName))
             World.Log.Error("UIIconAnimation : no state '" + look.strAniName + "'");
 
         currentCurveCoinUp = look.curveCoinUp;
         if (look.iconCount > imgIcons.Count) look.iconCount = imgIcons.Count;
-        for (int i = 0; i < look.iconCount; i++) imgIcons[i].Sprite = look.sptIcon;
-        for (int i = imgIcons.Count - 1; i >= look.iconCount; i--)
+        if (_iconHomes is null)
         {
-            SceneObject.Destroy(imgIcons[i].Owner);
-            imgIcons.RemoveAt(i);
+            _iconHomes = new Vector2[imgIcons.Count];
+            for (int i = 0; i < imgIcons.Count; i++) _iconHomes[i] = imgIcons[i].Rect.AnchoredPosition;
+        }
+        // Every launch starts from the burst as built: the icons it shows at home and opaque, the rest hidden.
+        for (int i = 0; i < imgIcons.Count; i++)
+        {
+            Image icon = imgIcons[i];
+            if (i < _iconHomes.Length) icon.Rect.AnchoredPosition = _iconHomes[i];
+            bool shown = i < look.iconCount;
+            icon.Owner.SetActive(shown);
+            if (!shown) continue;
+            icon.Sprite = look.sptIcon;
+            icon.Color = Color.White;
         }
 
+        int launch = _launch;
         Timers.Run(this, 7.0 / Math.Max(World.Clock.TimeScale, 1f), () =>
         {
-            if (isMove) return;
+            if (isMove || launch != _launch) return;
             StartFlight();
         });
     }
@@ -83,7 +113,21 @@ public sealed class UIIconAnimation : Component, IAnimationEventHandler
     {
         StartFlight();
         AudioManager.Ins.PlaySFX(PAudioSFX.TextUp);
-        Timers.Run(this, 5.0 / Math.Max(World.Clock.TimeScale, 1f), () => SceneObject.Destroy(Owner));
+        int launch = _launch;
+        Timers.Run(this, 5.0 / Math.Max(World.Clock.TimeScale, 1f), () =>
+        {
+            if (launch == _launch) Land();
+        });
+    }
+
+    /// <summary>Hides the icon and keeps it for the next reward on its canvas.</summary>
+    private void Land()
+    {
+        if (_kept) return;
+        _kept = true;
+        isMove = false;
+        Owner.SetActive(false);
+        RewardIconSpares.Of(World).Keep(this);
     }
 
     public void OnAnimationEvent(Animator source, string name)
@@ -94,11 +138,8 @@ public sealed class UIIconAnimation : Component, IAnimationEventHandler
     private void StartFlight()
     {
         isMove = true;
-        if (animator is not null)
-        {
-            SceneObject.Destroy(animator);
-            animator = null;
-        }
+        // Switched off, not removed: the next launch plays it again.
+        if (animator is not null) animator.Enabled = false;
     }
 
     protected override void Update()
@@ -150,7 +191,7 @@ public sealed class UIIconAnimation : Component, IAnimationEventHandler
                 AudioManager.Ins.PlaySFX(PAudioSFX.Hit);
                 break;
         }
-        SceneObject.Destroy(Owner);
+        Land();
     }
 
     private static float Linear(float t) => t;

@@ -35,7 +35,7 @@ public sealed class TextLayoutTests
         var layout = new TextLayout();
         layout.SetText("ab<color=#FF0000>cd</color>", true, FontFace.Regular);
         layout.Build(ApproximateTextMeasurer.Instance, 10f, 1f, 0f);
-        Assert.Equal(new[] { "ab", "cd" }, layout.Segments.Select(s => s.Text));
+        Assert.Equal(new[] { "ab", "cd" }, layout.Segments.Select(s => s.Text.ToString()));
         Assert.Equal(10.4f, layout.Segments[1].X, 3);
         Assert.Equal(20.8f, layout.Lines[0].Width, 3);
     }
@@ -91,7 +91,7 @@ public sealed class TextLayoutTests
         DrawList list = ui.Draw();
 
         DrawCommand[] texts = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToArray();
-        Assert.Equal(new[] { "12", "3" }, texts.Select(c => list.TextAt(c.TextIndex)));
+        Assert.Equal(new[] { "12", "3" }, texts.Select(c => list.TextAt(c.TextIndex).ToString()));
         Assert.All(texts, c => Assert.Equal(pixelSize, c.FontSize, 3));
         float scale = width / 1920f;
         float lineWidth = ApproximateTextMeasurer.Instance.MeasureWidth("123", 40f) * scale;

@@ -25,11 +25,11 @@ public sealed class GoldCounter(BattleHost host, BattleContext context)
         while (current < target)
         {
             current += rate * host.Clock.DeltaTime;
-            txGold?.SetText(BattleTexts.Gold((int)current));
+            txGold?.SetNumber((int)current, BattleTexts.GoldFormat);
             yield return null;
         }
         int gold = context.Session.Gold;
-        txGold?.SetText(BattleTexts.Gold(gold));
+        txGold?.SetNumber(gold, BattleTexts.GoldFormat);
         isGoldCountCour = false;
         beforeGold = gold;
     }

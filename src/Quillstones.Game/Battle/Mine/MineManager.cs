@@ -234,11 +234,8 @@ public sealed class MineManager : Component, IBattleMine
         RectTransform? panel = Owner.GetComponent<RectTransform>();
         SceneObject? canvas = gameManager?.MainCanvas ?? panel?.Canvas?.Owner;
         if (canvas is null) return;
-        SceneObject? copy = Resources.Instantiate(icon, canvas);
-        if (copy?.GetComponent<UIIconAnimation>() is not { } anim) return;
         Vector2 at = panel?.Position ?? Vector2.Zero;
-        anim.PlaceAt(new Vector2(at.X + GoldIconStart.X, at.Y + GoldIconStart.Y));
-        anim.Init(PUIIconType.MineGold, gameManager?.imgGoldIcon?.Owner);
+        UIIconAnimation.Launch(icon, canvas, new Vector2(at.X + GoldIconStart.X, at.Y + GoldIconStart.Y), PUIIconType.MineGold, gameManager?.imgGoldIcon?.Owner);
     }
 
     // ---- level ----------------------------------------------------------------------------

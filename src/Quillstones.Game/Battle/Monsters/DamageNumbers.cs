@@ -1,23 +1,17 @@
-using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 
 namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>
-/// The damage numbers' shared state in a world: the texts made so far, one per value, the lane the
-/// next number starts in, the numbers on screen (so a new one takes a free spot instead of landing
+/// The damage numbers' shared state in a world: the lane the next number starts in, the numbers on screen (so a new one takes a free spot instead of landing
 /// on another) and the part of the canvas that is field, not head-up display.
 /// </summary>
 public sealed class DamageNumbers : WorldState
 {
-    /// <summary>Distinct damage values whose texts are kept; a fight repeats the same few numbers.</summary>
-    public const int TextCacheLimit = 4096;
-
     /// <summary>Numbers looked at when a new one picks its spot; more than this on screen overlap freely.</summary>
     public const int TrackedLimit = 96;
 
-    private readonly Dictionary<long, string> _texts = new();
     private readonly DamageTextMotion?[] _shown = new DamageTextMotion?[TrackedLimit];
     private int _shownCount;
     private int _nextLane;
@@ -33,15 +27,6 @@ public sealed class DamageNumbers : WorldState
     /// of the head-up display that would hide them.
     /// </summary>
     public Padding FieldInsets { get; set; }
-
-    /// <summary>The damage as plain digits (no separators), made once per value.</summary>
-    public string TextOf(long damage)
-    {
-        if (_texts.TryGetValue(damage, out string? text)) return text;
-        text = damage.ToString(CultureInfo.InvariantCulture);
-        if (_texts.Count < TextCacheLimit) _texts[damage] = text;
-        return text;
-    }
 
     /// <summary>The offset of the next number's lane.</summary>
     public float NextLane()

@@ -19,7 +19,6 @@ public sealed class MonsterDamage
     private SpriteRenderer? _flashBody;
     private bool _flashBodyLooked;
     private Action? _flashBack;
-    private DamageNumbers? _numbers;
 
     public MonsterDamage(MonsterObject monster) => _monster = monster;
 
@@ -80,7 +79,7 @@ public sealed class MonsterDamage
         }
         if (m.objParentDamageText is null) return;
 
-        FreeDamageText()?.Init((_numbers ??= DamageNumbers.Of(m.World)).TextOf(damage), type);
+        FreeDamageText()?.Init(damage, type);
         // Monsters that came later put their health bars above; the newest number goes on top.
         SceneObject container = m.objParentDamageText;
         if (container.Parent is { } canvas && container.SiblingIndex != canvas.ChildCount - 1) container.SetAsLastSibling();

@@ -31,13 +31,14 @@ public sealed class MonsterHud
 
     public MonsterHud(MonsterObject monster) => _monster = monster;
 
-    /// <summary>Makes the bar and the numbers' container on the canvas, or takes up the ones the monster still has.</summary>
+    /// <summary>Makes the bar and the numbers' container on the canvas, or takes up the ones the monster still has or a gone monster left.</summary>
     public void Build(SceneObject? canvas)
     {
         MonsterObject m = _monster;
         _monsterCanvas = canvas?.GetComponent<Canvas>();
+        MonsterHudSpares spares = MonsterHudSpares.Of(m.World);
         if (m.sliderHealth is null && m.objHealth is not null && canvas is not null)
-            m.sliderHealth = Resources.Instantiate(m.objHealth, canvas)?.GetComponentInChildren<Slider>(includeInactive: true);
+            m.sliderHealth = (spares.TakeBar(canvas) ?? Resources.Instantiate(m.objHealth, canvas))?.GetComponentInChildren<Slider>(includeInactive: true);
         if (m.sliderHealth is not null)
         {
             m.sliderHealth.MaxValue = m.iHealth;
@@ -51,7 +52,7 @@ public sealed class MonsterHud
         if (m.objParentDamageText is not null) m.objParentDamageText.SetActive(true);
         else if (m.objParentDamageTextPrefab is not null && canvas is not null)
         {
-            m.objParentDamageText = Resources.Instantiate(m.objParentDamageTextPrefab, canvas);
+            m.objParentDamageText = spares.TakeContainer(canvas) ?? Resources.Instantiate(m.objParentDamageTextPrefab, canvas);
             m.objParentDamageText?.SetAsLastSibling();
         }
     }
@@ -112,7 +113,8 @@ public sealed class MonsterHud
         SceneObject bar = m.sliderHealth.Owner;
         // The bar's template root may wrap the slider; remove the whole copy.
         while (bar.Parent is not null && m.gameManager?.MonsterCanvas is { } canvas && !ReferenceEquals(bar.Parent, canvas)) bar = bar.Parent;
-        SceneObject.Destroy(bar);
+        if (bar.Exists && !bar.IsDestroyPending && bar.Parent is not null) MonsterHudSpares.Of(m.World).KeepBar(bar);
+        else SceneObject.Destroy(bar);
         m.sliderHealth = null;
     }
 }

@@ -268,17 +268,14 @@ public sealed class MonsterObject : Component, ICombatTimed
     private void LaunchIcon(Template icon, ClassicModeManager manager, PUIIconType type, SceneObject? target)
     {
         if (manager.MainCanvas is null) return;
-        SceneObject? copy = Resources.Instantiate(icon, manager.MainCanvas);
-        UIIconAnimation? anim = copy?.GetComponent<UIIconAnimation>();
-        if (anim is null) return;
-        anim.PlaceAt(CanvasPointOn(manager.MainCanvas));
-        anim.Init(type, target);
+        UIIconAnimation.Launch(icon, manager.MainCanvas, CanvasPointOn(manager.MainCanvas), type, target);
     }
 
     protected override void OnDestroy()
     {
         Hud.DestroyHealthBar();
-        if (objParentDamageText is not null) SceneObject.Destroy(objParentDamageText);
+        if (objParentDamageText is { Exists: true, IsDestroyPending: false } numbers) MonsterHudSpares.Of(World).KeepContainer(numbers);
+        else if (objParentDamageText is not null) SceneObject.Destroy(objParentDamageText);
         DestroyEffect(ref objLongEffect);
         DestroyEffect(ref objShortEffect);
         DestroyEffect(ref objFireEffect);

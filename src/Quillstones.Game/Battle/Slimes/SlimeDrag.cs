@@ -199,12 +199,8 @@ public sealed class SlimeDrag
         Template? icon = Resources.LoadTemplate(UIIconAnimation.TemplatePath);
         if (icon is null) return;
         ClassicModeManager? m = _tower.gameManager;
-        if (m?.MainCanvas is { } canvasObject && Resources.Instantiate(icon, canvasObject) is { } copy
-            && copy.GetComponent<UIIconAnimation>() is { } anim)
-        {
-            anim.PlaceAt(CanvasPoint(canvasObject, sellArea.Position));
-            anim.Init(PUIIconType.SlimeSell, m.imgGoldIcon?.Owner);
-        }
+        if (m?.MainCanvas is { } canvasObject)
+            UIIconAnimation.Launch(icon, canvasObject, CanvasPoint(canvasObject, sellArea.Position), PUIIconType.SlimeSell, m.imgGoldIcon?.Owner);
         NUserInfo.Ins.ingameData.Gold += _tower.slimeInfo?.Price ?? 0;
     }
 

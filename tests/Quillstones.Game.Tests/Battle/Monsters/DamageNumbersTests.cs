@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillstones.Engine;
+using Quillstones.Engine.UI;
 using Quillstones.Game.Battle.Monsters;
 
 namespace Quillstones.Game.Tests.Battle.Monsters;
@@ -25,16 +26,19 @@ public sealed class DamageNumbersTests
     [InlineData(1234567, "1234567")]
     [InlineData(0, "0")]
     [InlineData(-25, "-25")]
-    public void ADamageShowsAsPlainDigitsWhateverTheMachinesCultureAndIsMadeOnce(long damage, string text)
+    public void ADamageShowsAsPlainDigitsWhateverTheMachinesCulture(long damage, string text)
     {
         CultureInfo before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
         try
         {
-            DamageNumbers numbers = DamageNumbers.Of(new HeadlessHost().World);
-            string made = numbers.TextOf(damage);
-            Assert.Equal(text, made);
-            Assert.Same(made, numbers.TextOf(damage));
+            using var host = new HeadlessHost();
+            var obj = new SceneObject("DamageText");
+            DamageText number = obj.AddComponent<DamageText>();
+            number.txDamage = obj.AddComponent<Text>();
+            number.Init(damage, PDamageType.Critical);
+            Assert.Equal(text, number.txDamage.Value);
+            Assert.Equal(PDamageType.Critical, number.shownType);
         }
         finally
         {

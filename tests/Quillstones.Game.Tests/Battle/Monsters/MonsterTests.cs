@@ -81,9 +81,36 @@ public sealed class MonsterTests
         SceneObject icon = Assert.Single(m.MainCanvas!.Children, c => c.Name == "UIIconAnimation(Clone)");
         Assert.Equal(0, raised);
 
-        Assert.True(battle.StepUntil(() => !icon.Exists, 4));
+        Assert.True(battle.StepUntil(() => !icon.ActiveSelf, 4));
         Assert.Equal(1, raised);
         Assert.Equal(battle.Data.Gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), WaitForCount(battle));
+    }
+
+    [Fact]
+    public void TheNextRewardFliesTheLandedIconFromItsBurstAndLandsOnlyWhenItsOwnFlightEnds()
+    {
+        using var battle = new BattleWorld();
+        ClassicModeManager m = battle.Manager;
+        battle.RunToRound(1);
+        battle.AddMonster(77, 1000, 0);
+        m.OnMonsterDestroy(77);
+        battle.StepSeconds(BattleWorld.ModelAnimationSeconds + 0.05);
+        UIIconAnimation first = Assert.Single(m.MainCanvas!.Children, c => c.Name == "UIIconAnimation(Clone)").GetComponent<UIIconAnimation>()!;
+        Vector2[] burst = first.imgIcons.Select(i => i.Rect.AnchoredPosition).ToArray();
+        Assert.True(battle.StepUntil(() => !first.Owner.ActiveSelf, 4));
+
+        int raised = 0;
+        using IDisposable watch = NUserInfo.Ins.OnGoldCountChange.Subscribe(_ => raised++);
+        battle.AddMonster(78, 1000, 0);
+        m.OnMonsterDestroy(78);
+        battle.StepSeconds(BattleWorld.ModelAnimationSeconds + 0.05);
+
+        Assert.Single(m.MainCanvas.Children, c => c.Name == "UIIconAnimation(Clone)");
+        Assert.True(first.Owner.ActiveSelf);
+        Assert.Equal(burst, first.imgIcons.Select(i => i.Rect.AnchoredPosition).ToArray());
+        Assert.All(first.imgIcons.Where(i => i.Owner.ActiveSelf), i => Assert.Equal(1f, i.Color.A));
+        Assert.True(battle.StepUntil(() => !first.Owner.ActiveSelf, 4));
+        Assert.Equal(1, raised);
     }
 
     private static string WaitForCount(BattleWorld battle)
