@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Quillstones.Engine;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
@@ -47,6 +48,7 @@ public sealed class JsonManager : Singleton<JsonManager>
     private readonly Dictionary<Type, IList> _empty = new();
     private readonly Dictionary<string, List<TableProblem>> _readProblems = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int[]> _fileRows = new(StringComparer.Ordinal);
+    private long _readTicks;
 
     public List<String> StringJson => _strings.result ?? Empty<String>();
     public List<Slime> Slime => _Slimes.result ?? Empty<Slime>();
@@ -92,8 +94,24 @@ public sealed class JsonManager : Singleton<JsonManager>
         LogTableProblems();
     }
 
+    /// <summary>Time spent in <see cref="LoadTable"/> so far, every table added up (the start-up trace shows it).</summary>
+    public double ReadMilliseconds => Stopwatch.GetElapsedTime(0, _readTicks).TotalMilliseconds;
+
     /// <summary>Reads one table into its place; answers false (and logs) when it could not be read.</summary>
     public bool LoadTable(string name)
+    {
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            return ReadTable(name);
+        }
+        finally
+        {
+            _readTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    private bool ReadTable(string name)
     {
         ReadProblems(name).Clear();
         _fileRows.Remove(name);
