@@ -6,7 +6,7 @@ namespace Quillstones.Engine.Raylib;
 
 /// <summary>
 /// One texture per sprite key, made from the sprite's pixels the first time it is drawn, with
-/// mipmaps so that art drawn smaller than made stays smooth.
+/// mipmaps (made on the CPU, see <see cref="MipChain"/>) so that art drawn smaller than made stays smooth.
 /// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
@@ -30,21 +30,23 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     internal static Texture2D Upload(ImageData image)
     {
-        byte[] pixels = BleedEdges(image);
+        int w = image.Width, h = image.Height;
+        var chain = new byte[MipChain.ChainSize(w, h)];
+        BleedEdges(image).CopyTo(chain, 0);
+        MipChain.Build(chain, w, h);
         Texture2D t;
-        fixed (byte* p = pixels)
+        fixed (byte* p = chain)
         {
             var img = new Image
             {
                 Data = p,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
+                Width = w,
+                Height = h,
+                Mipmaps = MipChain.LevelCount(w, h),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             t = RL.LoadTextureFromImage(img);
         }
-        RL.GenTextureMipmaps(ref t);
         RL.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(t, TextureWrap.Clamp);
         return t;
