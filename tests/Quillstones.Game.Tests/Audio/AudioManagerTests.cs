@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Audio;
+using Quillstones.Game.Audio.Synth;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Battle.Monsters;
@@ -228,5 +229,42 @@ public sealed class AudioManagerTests
         SceneObject.Destroy(obj);
         world.Host.Step();
         Assert.Equal(2, audio.sfxNumber);
+    }
+
+    [Fact]
+    public void WithTheSynthesiserTheFirstFrameWaitsForNoTrackAndTheLastOneAskedForPlaysOnceMade()
+    {
+        var host = new HeadlessHost();
+        string data = Path.Combine(Path.GetTempPath(), "qs-music-" + Guid.NewGuid().ToString("N"));
+        host.World.GetSystem<Storage>().Root = data;
+        try
+        {
+            AudioManager audio = AudioManager.Ins;
+            audio.Init();
+            host.Step();
+            SoundLibrary synth = host.World.GetSystem<SoundLibrary>();
+            Assert.Equal(Path.Combine(data, "cache", "sounds"), synth.CacheFolder);
+            // Start only asked for the tracks: nothing waited for them to be made.
+            Assert.Empty(audio.audioCache);
+
+            audio.PlayBGM("Lobby");
+            audio.NoneDelayBGMPlay("Boss");
+            for (int frame = 0; frame < 2000 && audio.bgmAudio.Clip?.Name != "Boss"; frame++)
+            {
+                host.Step();
+                if (frame % 10 == 0) Thread.Sleep(5);
+            }
+            host.StepSeconds(2);
+
+            Assert.Equal("Boss", audio.bgmAudio.Clip?.Name);
+            Assert.True(audio.bgmAudio.IsPlaying);
+            Assert.True(synth.IsReady("Audio/BGM/Lobby"));
+            Assert.True(synth.IsReady("Audio/SFX/Coin"));
+        }
+        finally
+        {
+            host.Dispose();
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
     }
 }
