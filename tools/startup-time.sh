@@ -8,7 +8,7 @@ exe=${1:-src/Quillstones/bin/Release/net10.0/quillstones}
 scene=${2:-Lobby}
 runs=${3:-5}
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
-frames=() tables=()
+frames=() tables=() cpu=()
 for _ in $(seq "$runs"); do
     dir=$(mktemp -d)
     line=$(QUILLSTONES_STARTUP=1 xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1920x1080x24" \
@@ -18,7 +18,8 @@ for _ in $(seq "$runs"); do
     [ -n "$line" ] || { echo "error: no start-up line (is $exe built?)" >&2; exit 1; }
     echo "$line"
     frames+=("$(sed -E 's/.*first frame ([0-9]+) ms.*/\1/' <<<"$line")")
+    cpu+=("$(sed -E 's/.*processor ([0-9]+) ms.*/\1/' <<<"$line")")
     tables+=("$(sed -E 's/.*tables read in ([0-9.]+) ms.*/\1/' <<<"$line")")
 done
 median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-echo "median: first frame $(median "${frames[@]}") ms, tables $(median "${tables[@]}") ms ($scene, $runs runs)"
+echo "median: first frame $(median "${frames[@]}") ms, processor $(median "${cpu[@]}") ms, tables $(median "${tables[@]}") ms ($scene, $runs runs)"

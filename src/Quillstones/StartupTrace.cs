@@ -42,9 +42,27 @@ internal sealed class StartupTrace
         line.Append(CultureInfo.InvariantCulture, $"startup: {scene}: main {_mainAt:0}");
         foreach ((string step, double at) in _steps) line.Append(CultureInfo.InvariantCulture, $", {step} {at:0}");
         line.Append(" ms after the process started");
+        // On a busy machine the wall clock mostly measures the others; the processor time does not.
+        using (Process self = Process.GetCurrentProcess())
+            line.Append(CultureInfo.InvariantCulture, $" (processor {self.TotalProcessorTime.TotalMilliseconds:0} ms, main thread {MainThreadMilliseconds(self.Id):0} ms)");
         if (JsonManager.HasInstance)
             line.Append(CultureInfo.InvariantCulture, $"; tables read in {JsonManager.Ins.ReadMilliseconds:0.0} ms");
         Console.Error.WriteLine(line.ToString());
+    }
+
+    // Linux keeps each thread's times in clock ticks of 10 ms; the main thread's id is the process's.
+    private static double MainThreadMilliseconds(int pid)
+    {
+        try
+        {
+            string stat = File.ReadAllText($"/proc/{pid}/task/{pid}/stat");
+            string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return double.NaN;
+        }
     }
 
     private double Now => _mainAt + _sinceMain.Elapsed.TotalMilliseconds;
