@@ -69,12 +69,20 @@ public sealed class AudioManager : Singleton<AudioManager>
             OnLoadAudioClip(MusicFolder + "Lobby");
             return;
         }
-        _synth.Prepare(MusicFolder + "Boss");
-        _synth.Prepare(MusicFolder + "Game");
-        _synth.Prepare(MusicFolder + "Lobby");
-        // The effects take milliseconds each; made now, the first coin of a battle does not wait for its sound.
+        StartRoutine(PrepareSounds(_synth));
+    }
+
+    // From the next frame on: the first one, with its pictures to make on every core, is on the
+    // screen by then. The effects take milliseconds each; made now, the first coin of a battle
+    // does not wait for its sound.
+    private static IEnumerator PrepareSounds(SoundLibrary synth)
+    {
+        yield return null;
+        synth.Prepare(MusicFolder + "Boss");
+        synth.Prepare(MusicFolder + "Game");
+        synth.Prepare(MusicFolder + "Lobby");
         foreach (string path in EffectPaths)
-            if (path is not null) _synth.Prepare(path);
+            if (path is not null) synth.Prepare(path);
     }
 
     /// <summary>False while the synthesiser is still making the clip of the path.</summary>

@@ -254,12 +254,13 @@ public sealed class AudioManagerTests
                 host.Step();
                 if (frame % 10 == 0) Thread.Sleep(5);
             }
-            host.StepSeconds(2);
+            Assert.Equal("Boss", audio.bgmAudio.Clip?.Name);
 
+            // The lobby track, asked for first, must not take over once it is made.
+            Assert.True(SpinWait.SpinUntil(() => synth.IsReady("Audio/BGM/Lobby") && synth.IsReady("Audio/SFX/Coin"), TimeSpan.FromSeconds(60)));
+            host.StepSeconds(2);
             Assert.Equal("Boss", audio.bgmAudio.Clip?.Name);
             Assert.True(audio.bgmAudio.IsPlaying);
-            Assert.True(synth.IsReady("Audio/BGM/Lobby"));
-            Assert.True(synth.IsReady("Audio/SFX/Coin"));
         }
         finally
         {
