@@ -18,7 +18,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     public const string EffectFolder = "Audio/SFX/";
 
     /// <summary>Rendered music in the data folder; anything in it can be deleted and is made again.</summary>
-    public const string SoundCacheFolder = "cache/sounds";
+    public const string SoundCacheFolder = "/quillstones/cache/sounds";
 
     private const int RingSize = 5;
     private const float FadeStep = 0.08f;

@@ -243,7 +243,7 @@ public sealed class AudioManagerTests
             audio.Init();
             host.Step();
             SoundLibrary synth = host.World.GetSystem<SoundLibrary>();
-            Assert.Equal(Path.Combine(data, "cache", "sounds"), synth.CacheFolder);
+            Assert.Equal(Path.Combine(data, "quillstones", "cache", "sounds"), synth.CacheFolder);
             // Start only asked for the tracks: nothing waited for them to be made.
             Assert.Empty(audio.audioCache);
 
