@@ -73,16 +73,16 @@ public sealed class AudioManager : Singleton<AudioManager>
     }
 
     // From the next frame on: the first one, with its pictures to make on every core, is on the
-    // screen by then. The effects take milliseconds each; made now, the first coin of a battle
-    // does not wait for its sound.
+    // screen by then. The effects first: they take milliseconds each, and a click played before
+    // its sound is made waits for it, so they must not queue behind the music.
     private static IEnumerator PrepareSounds(SoundLibrary synth)
     {
         yield return null;
+        foreach (string path in EffectPaths)
+            if (path is not null) synth.Prepare(path);
         synth.Prepare(MusicFolder + "Boss");
         synth.Prepare(MusicFolder + "Game");
         synth.Prepare(MusicFolder + "Lobby");
-        foreach (string path in EffectPaths)
-            if (path is not null) synth.Prepare(path);
     }
 
     /// <summary>False while the synthesiser is still making the clip of the path.</summary>
