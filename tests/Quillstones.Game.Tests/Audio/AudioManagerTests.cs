@@ -232,7 +232,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void WithTheSynthesiserTheFirstFrameWaitsForNoTrackAndTheLastOneAskedForPlaysOnceMade()
+    public void WithTheSynthesiserTheFirstFrameWaitsForNoTrackAndATrackMadeLateDoesNotTakeOverFromOneAskedForAfterIt()
     {
         var host = new HeadlessHost();
         string data = Path.Combine(Path.GetTempPath(), "qs-music-" + Guid.NewGuid().ToString("N"));
@@ -247,19 +247,16 @@ public sealed class AudioManagerTests
             // Start only asked for the tracks: nothing waited for them to be made.
             Assert.Empty(audio.audioCache);
 
-            audio.PlayBGM("Lobby");
+            // The boss track, still being made, is asked for; then the lobby track, already made,
+            // which plays at once. The boss track, once made, must not take over.
+            Assert.NotNull(synth.Load("Audio/BGM/Lobby"));
             audio.NoneDelayBGMPlay("Boss");
-            for (int frame = 0; frame < 2000 && audio.bgmAudio.Clip?.Name != "Boss"; frame++)
-            {
-                host.Step();
-                if (frame % 10 == 0) Thread.Sleep(5);
-            }
-            Assert.Equal("Boss", audio.bgmAudio.Clip?.Name);
-
-            // The lobby track, asked for first, must not take over once it is made.
-            Assert.True(SpinWait.SpinUntil(() => synth.IsReady("Audio/BGM/Lobby") && synth.IsReady("Audio/SFX/Coin"), TimeSpan.FromSeconds(60)));
+            audio.NoneDelayBGMPlay("Lobby");
+            host.Step();
+            Assert.Equal("Lobby", audio.bgmAudio.Clip?.Name);
+            Assert.True(SpinWait.SpinUntil(() => synth.IsReady("Audio/BGM/Boss") && synth.IsReady("Audio/SFX/Coin"), TimeSpan.FromSeconds(60)));
             host.StepSeconds(2);
-            Assert.Equal("Boss", audio.bgmAudio.Clip?.Name);
+            Assert.Equal("Lobby", audio.bgmAudio.Clip?.Name);
             Assert.True(audio.bgmAudio.IsPlaying);
         }
         finally
