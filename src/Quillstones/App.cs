@@ -16,6 +16,7 @@ internal static class App
 
     public static int Run(string[] args)
     {
+        StartupTrace? trace = StartupTrace.FromEnvironment();
         LaunchCommand cmd;
         try
         {
@@ -39,7 +40,7 @@ internal static class App
 
         try
         {
-            return Start(cmd);
+            return Start(cmd, trace);
         }
         catch (FontsMissingException e)
         {
@@ -55,7 +56,7 @@ internal static class App
         }
     }
 
-    private static int Start(LaunchCommand cmd)
+    private static int Start(LaunchCommand cmd, StartupTrace? trace)
     {
         string? dataDir = null;
         if (cmd.DataDirectory is { } dir)
@@ -107,9 +108,12 @@ internal static class App
             return Fail($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names)}.", 2);
 
         host.Open();
+        trace?.Mark("window");
         if (scene != RenderCheckScene.Name) world.GetSystem<WindowModeKey>();
         world.Scenes.Load(scene);
+        trace?.Mark("scene");
         if (cmd.Popup is { } popups && !PopupPreview.Show(world, popups)) return Fail($"Unknown popup in '{popups}'.", 2);
+        trace?.PresentFirstFrame(host, scene);
         if (!screenshot)
         {
             host.Run();

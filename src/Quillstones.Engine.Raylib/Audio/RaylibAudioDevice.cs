@@ -6,7 +6,9 @@ namespace Quillstones.Engine.Raylib;
 
 /// <summary>
 /// Sound through the window library's audio device. When no device opens (no sound card, CI
-/// without a null device) it reports itself unavailable and every call stays silent.
+/// without a null device) it reports itself unavailable and every call stays silent. ALSA's null
+/// sink is left closed too unless asked for: nothing can be heard there, and the library's mixer
+/// would spin a core feeding it.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -14,10 +16,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<RaylibAudioVoice> _voices = new();
     private readonly ILog _log;
 
-    public RaylibAudioDevice(ILog log)
+    public RaylibAudioDevice(ILog log, bool openNullSink = false)
     {
         _log = log;
         AlsaMessages.Silence();
+        if (!openNullSink && AlsaDefaultDevice.IsNullSink())
+        {
+            _log.Warning("The sound device is ALSA's null sink; the game stays silent without opening it.");
+            return;
+        }
         RL.InitAudioDevice();
         Available = RL.IsAudioDeviceReady();
         if (!Available) _log.Warning("No audio device could be opened; the game stays silent.");

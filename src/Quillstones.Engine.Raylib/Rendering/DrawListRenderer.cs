@@ -49,6 +49,7 @@ public sealed class DrawListRenderer : IDisposable
         _oy = y;
         _area = new Rect(0f, 0f, width, height);
         _clipDepth = 0;
+        _sprites.Frame = list;
         if (_atlas.PageCount > MaxAtlasPages)
         {
             _atlas.Clear();

@@ -6,7 +6,7 @@ namespace Quillstones.Engine.Raylib;
 
 /// <summary>
 /// One texture per sprite key, made from the sprite's pixels the first time it is drawn, with
-/// mipmaps so that art drawn smaller than made stays smooth.
+/// mipmaps (made on the CPU, see <see cref="MipChain"/>) so that art drawn smaller than made stays smooth.
 /// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
@@ -16,35 +16,87 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     public int Count => _byKey.Count;
 
+    /// <summary>
+    /// The list being drawn. On a texture miss every sprite of it still without a texture is
+    /// rasterised and filtered at once, across the cores, and uploaded: a new screen's first frame
+    /// then waits for the slowest picture instead of all of them in a row.
+    /// </summary>
+    public DrawList? Frame { get; set; }
+
     public Texture2D Get(Sprite sprite)
     {
         if (_bySprite.TryGetValue(sprite, out StrongBox<Texture2D>? box)) return box.Value;
         if (!_byKey.TryGetValue(sprite.Key, out Texture2D t))
         {
-            t = Upload(sprite.Image);
-            _byKey[sprite.Key] = t;
+            if (Frame is { } frame) UploadMissing(frame);
+            if (!_byKey.TryGetValue(sprite.Key, out t))
+            {
+                t = Upload(sprite.Image);
+                _byKey[sprite.Key] = t;
+            }
         }
         _bySprite.AddOrUpdate(sprite, new StrongBox<Texture2D>(t));
         return t;
     }
 
-    internal static Texture2D Upload(ImageData image)
+    private void UploadMissing(DrawList frame)
     {
-        byte[] pixels = BleedEdges(image);
+        List<Sprite>? missing = null;
+        HashSet<string>? keys = null;
+        ReadOnlySpan<DrawCommand> commands = frame.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            Sprite? s = commands[i].Sprite;
+            if (commands[i].Kind != DrawKind.Sprite || s is null || _byKey.ContainsKey(s.Key)) continue;
+            keys ??= new HashSet<string>(StringComparer.Ordinal);
+            if (!keys.Add(s.Key)) continue;
+            (missing ??= new List<Sprite>()).Add(s);
+        }
+        if (missing is not { Count: > 1 }) return;
+
+        var chains = new byte[]?[missing.Count];
+        Parallel.For(0, missing.Count, i =>
+        {
+            // A picture that cannot be made away from the main thread (its painter needs the
+            // world) is left to the ordinary path, which makes it there.
+            try { chains[i] = Chain(missing[i].Image); }
+            catch (Exception) { chains[i] = null; }
+        });
+        for (int i = 0; i < missing.Count; i++)
+        {
+            if (chains[i] is not { } chain) continue;
+            ImageData image = missing[i].Image;
+            _byKey[missing[i].Key] = Load(chain, image.Width, image.Height);
+        }
+    }
+
+    internal static Texture2D Upload(ImageData image) => Load(Chain(image), image.Width, image.Height);
+
+    /// <summary>The picture with its transparent edges bled, followed by its mipmap levels.</summary>
+    private static byte[] Chain(ImageData image)
+    {
+        int w = image.Width, h = image.Height;
+        var chain = new byte[MipChain.ChainSize(w, h)];
+        BleedEdges(image).CopyTo(chain, 0);
+        MipChain.Build(chain, w, h);
+        return chain;
+    }
+
+    private static Texture2D Load(byte[] chain, int w, int h)
+    {
         Texture2D t;
-        fixed (byte* p = pixels)
+        fixed (byte* p = chain)
         {
             var img = new Image
             {
                 Data = p,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
+                Width = w,
+                Height = h,
+                Mipmaps = MipChain.LevelCount(w, h),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             t = RL.LoadTextureFromImage(img);
         }
-        RL.GenTextureMipmaps(ref t);
         RL.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(t, TextureWrap.Clamp);
         return t;

@@ -12,13 +12,23 @@ namespace Quillstones.Engine;
 /// records are objects, lists are arrays, enumerations are numbers; one compact line; non-ASCII
 /// text is written as it is. Reading ignores unknown keys and leaves missing ones at the value the
 /// record's constructor gave them. Every failure to read is a <see cref="JsonFormatException"/>.
+/// Contracts are made by reflection on first use, unless options from <see cref="CreateOptions"/>
+/// with source-generated ones are passed in: those save a cold start the reflection and the code
+/// it emits, and read and write exactly the same text.
 /// </summary>
 public static class Json
 {
     public static readonly JsonSerializerOptions Options = CreateOptions();
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>
+    /// Options with these conventions; the contracts of the types a source-generated context
+    /// (generated with <c>IncludeFields = true</c>) knows come from it, the others from reflection.
+    /// </summary>
+    public static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver? generated = null)
     {
+        IJsonTypeInfoResolver resolver = generated is null
+            ? new DefaultJsonTypeInfoResolver()
+            : JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver());
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -30,7 +40,7 @@ public static class Json
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+            TypeInfoResolver = resolver.WithAddedModifier(FieldsOnly),
         };
         options.MakeReadOnly(populateMissingResolver: false);
         return options;
@@ -68,16 +78,16 @@ public static class Json
     }
 
     /// <summary>The record as one compact line; a record that cannot be written raises <see cref="JsonFormatException"/>.</summary>
-    public static string ToJson<T>(T value) => Write(value, typeof(T));
+    public static string ToJson<T>(T value, JsonSerializerOptions? options = null) => Write(value, typeof(T), options ?? Options);
 
     /// <summary>The record as one compact line, typed by the value's run-time type.</summary>
-    public static string ToJson(object value) => Write(value, value.GetType());
+    public static string ToJson(object value) => Write(value, value.GetType(), Options);
 
-    private static string Write(object? value, Type type)
+    private static string Write(object? value, Type type, JsonSerializerOptions options)
     {
         try
         {
-            return JsonSerializer.Serialize(value, type, Options);
+            return JsonSerializer.Serialize(value, type, options);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
@@ -86,13 +96,13 @@ public static class Json
     }
 
     /// <summary>Reads a record; malformed text, a wrong shape or a null document raise <see cref="JsonFormatException"/>.</summary>
-    public static T FromJson<T>(string json)
+    public static T FromJson<T>(string json, JsonSerializerOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(json);
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(json, Options);
+            value = JsonSerializer.Deserialize<T>(json, options ?? Options);
         }
         catch (JsonException e)
         {

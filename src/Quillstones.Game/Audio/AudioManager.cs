@@ -8,12 +8,17 @@ namespace Quillstones.Game.Audio;
 
 /// <summary>
 /// Music with fades, effects on a ring of five players, monster hits on a second ring, one looping
-/// effect; clips are cached for the whole run, missing ones included.
+/// effect; clips are cached for the whole run, missing ones included. With the game's own
+/// synthesiser the music is made on the thread pool (and kept on disk): no frame waits for it,
+/// and a track starts once it is ready.
 /// </summary>
 public sealed class AudioManager : Singleton<AudioManager>
 {
     public const string MusicFolder = "Audio/BGM/";
     public const string EffectFolder = "Audio/SFX/";
+
+    /// <summary>Rendered music in the data folder; anything in it can be deleted and is made again.</summary>
+    public const string SoundCacheFolder = "/quillstones/cache/sounds";
 
     private const int RingSize = 5;
     private const float FadeStep = 0.08f;
@@ -31,6 +36,8 @@ public sealed class AudioManager : Singleton<AudioManager>
     public readonly Dictionary<string, AudioClip?> audioCache = new(StringComparer.Ordinal);
 
     private bool _playersReady;
+    private SoundLibrary? _synth;
+    private int _musicRequests;
 
     /// <summary>Creating the single instance is all there is to do.</summary>
     public void Init()
@@ -41,7 +48,12 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         // The game's sounds are synthesised; a world that registered its own source keeps it.
         ResourceLibrary library = World.GetSystem<ResourceLibrary>();
-        library.AudioGenerator ??= World.GetSystem<SoundLibrary>().Load;
+        if (library.AudioGenerator is null)
+        {
+            _synth = World.GetSystem<SoundLibrary>();
+            _synth.CacheFolder ??= World.GetSystem<Storage>().GetPath(SoundCacheFolder);
+            library.AudioGenerator = _synth.Load;
+        }
         EnsurePlayers();
     }
 
@@ -50,10 +62,31 @@ public sealed class AudioManager : Singleton<AudioManager>
         base.Start();
         if (!Exists) return;
         VolumeChange();
-        OnLoadAudioClip(MusicFolder + "Boss");
-        OnLoadAudioClip(MusicFolder + "Game");
-        OnLoadAudioClip(MusicFolder + "Lobby");
+        if (_synth is null)
+        {
+            OnLoadAudioClip(MusicFolder + "Boss");
+            OnLoadAudioClip(MusicFolder + "Game");
+            OnLoadAudioClip(MusicFolder + "Lobby");
+            return;
+        }
+        StartRoutine(PrepareSounds(_synth));
     }
+
+    // From the next frame on: the first one, with its pictures to make on every core, is on the
+    // screen by then. The effects first: they take milliseconds each, and a click played before
+    // its sound is made waits for it, so they must not queue behind the music.
+    private static IEnumerator PrepareSounds(SoundLibrary synth)
+    {
+        yield return null;
+        foreach (string path in EffectPaths)
+            if (path is not null) synth.Prepare(path);
+        synth.Prepare(MusicFolder + "Boss");
+        synth.Prepare(MusicFolder + "Game");
+        synth.Prepare(MusicFolder + "Lobby");
+    }
+
+    /// <summary>False while the synthesiser is still making the clip of the path.</summary>
+    private bool Ready(string path) => _synth is null || audioCache.ContainsKey(path) || _synth.IsReady(path);
 
     private void EnsurePlayers()
     {
@@ -95,10 +128,10 @@ public sealed class AudioManager : Singleton<AudioManager>
     public void PlayBGM(string name)
     {
         VolumeChange();
-        StartRoutine(BGMChangeCour(name));
+        StartRoutine(BGMChangeCour(name, ++_musicRequests));
     }
 
-    private IEnumerator BGMChangeCour(string name)
+    private IEnumerator BGMChangeCour(string name, int request)
     {
         while (bgmAudio.Volume > 0f)
         {
@@ -112,9 +145,17 @@ public sealed class AudioManager : Singleton<AudioManager>
         }
         else
         {
+            string path = MusicFolder + name;
+            if (!Ready(path))
+            {
+                _synth!.Prepare(path);
+                while (!Ready(path)) yield return null;
+                // Another track was asked for while this one was being made: that one plays.
+                if (request != _musicRequests) yield break;
+            }
             try
             {
-                bgmAudio.Clip = OnLoadAudioClip(MusicFolder + name);
+                bgmAudio.Clip = OnLoadAudioClip(path);
                 bgmAudio.Loop = true;
                 bgmAudio.Play();
             }
@@ -135,9 +176,28 @@ public sealed class AudioManager : Singleton<AudioManager>
     /// <summary>Switches the music at once (a boss entering).</summary>
     public void NoneDelayBGMPlay(string name)
     {
+        int request = ++_musicRequests;
+        string path = MusicFolder + name;
+        if (!Ready(path))
+        {
+            _synth!.Prepare(path);
+            StartRoutine(PlayWhenReady(path, request));
+            return;
+        }
+        PlayAtOnce(path);
+    }
+
+    private IEnumerator PlayWhenReady(string path, int request)
+    {
+        while (!Ready(path)) yield return null;
+        if (request == _musicRequests) PlayAtOnce(path);
+    }
+
+    private void PlayAtOnce(string path)
+    {
         try
         {
-            bgmAudio.Clip = OnLoadAudioClip(MusicFolder + name);
+            bgmAudio.Clip = OnLoadAudioClip(path);
         }
         catch (Exception e)
         {

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Text.Json;
 using Quillstones.Engine;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
@@ -44,9 +46,22 @@ public sealed class JsonManager : Singleton<JsonManager>
     public QuestTypes _QuestTypes = new();
     public ShopGoodsInfos _ShopGoodsInfos = new();
 
+    // The engine's conventions with the tables' generated contracts (read-only once made).
+    internal static readonly JsonSerializerOptions TableOptions = Json.CreateOptions(TableJsonContext.Default);
+
+    // The generated contracts pay off when precompiled, as in the player's build: a cold read of
+    // every table took 36-53 ms there against 64-111 ms by reflection. Compiled at run time
+    // without tiering, their code cost more than the reflection it saves (215-265 ms against 76-95 ms).
+#if READY_TO_RUN
+    private static JsonSerializerOptions ReadOptions => TableOptions;
+#else
+    private static JsonSerializerOptions ReadOptions => Json.Options;
+#endif
+
     private readonly Dictionary<Type, IList> _empty = new();
     private readonly Dictionary<string, List<TableProblem>> _readProblems = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int[]> _fileRows = new(StringComparer.Ordinal);
+    private long _readTicks;
 
     public List<String> StringJson => _strings.result ?? Empty<String>();
     public List<Slime> Slime => _Slimes.result ?? Empty<Slime>();
@@ -92,8 +107,24 @@ public sealed class JsonManager : Singleton<JsonManager>
         LogTableProblems();
     }
 
+    /// <summary>Time spent in <see cref="LoadTable"/> so far, every table added up (the start-up trace shows it).</summary>
+    public double ReadMilliseconds => Stopwatch.GetElapsedTime(0, _readTicks).TotalMilliseconds;
+
     /// <summary>Reads one table into its place; answers false (and logs) when it could not be read.</summary>
     public bool LoadTable(string name)
+    {
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            return ReadTable(name);
+        }
+        finally
+        {
+            _readTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    private bool ReadTable(string name)
     {
         ReadProblems(name).Clear();
         _fileRows.Remove(name);
@@ -137,7 +168,7 @@ public sealed class JsonManager : Singleton<JsonManager>
     {
         string path = TableFolder + name;
         string text = Resources.LoadText(path) ?? throw new FileNotFoundException($"Text resource '{path}' is missing.");
-        return Json.FromJson<T>(Json.WrapTable(text));
+        return Json.FromJson<T>(Json.WrapTable(text), ReadOptions);
     }
 
     /// <summary>An empty settings table keeps the record it had; that is still a damaged file, so it is reported.</summary>

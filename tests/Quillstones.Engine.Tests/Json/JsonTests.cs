@@ -137,4 +137,23 @@ public sealed class JsonTests
         loop.next = loop;
         Assert.Throws<JsonFormatException>(() => Json.ToJson(loop));
     }
+
+    [Fact]
+    public void GeneratedContractsKeepTheConventionsOfTheReflectionOnes()
+    {
+        System.Text.Json.JsonSerializerOptions generated = Json.CreateOptions(GeneratedRecords.Default);
+        var r = new Record { nickName = "왕", kind = PKind.HeroFire, elixir = 5, rounds = [3], items = [new Inner { Type1 = 2 }], Shown = "written?" };
+
+        // Fields only, in declaration order and base class first; properties neither written nor read.
+        Assert.Equal(Json.ToJson(r), Json.ToJson(r, generated));
+        Assert.Equal("{\"CollectType1\":1,\"CollectValue1\":5,\"TypeID\":2}", Json.ToJson(new QuestRow { CollectType1 = 1, CollectValue1 = 5, TypeID = 2 }, generated));
+        Record read = Json.FromJson<Record>("{\"elixir\":12,\"unknown\":{\"deep\":[1]},\"Shown\":\"no\",\"Derived\":5,}", generated);
+        Assert.Equal((12L, PKind.Fire, "shown"), (read.elixir, read.kind, read.Shown));
+        Table t = Json.FromJson<Table>(Json.WrapTable("[{\"TypeID\":1} /* kept */, {\"TypeID\":2,\"CollectType1\":4}]"), generated);
+        Assert.Equal([(1, -1), (2, 4)], t.result!.Select(q => (q.TypeID, q.CollectType1)));
+        foreach (string bad in new[] { "{\"elixir\":\"many\"}", "{\"kind\":\"Fire\"}", "[1,2]", "null", "{" })
+            Assert.Throws<JsonFormatException>(() => Json.FromJson<Record>(bad, generated));
+        // A type the context does not know is still read, by reflection.
+        Assert.Equal(7, Json.FromJson<Inner>("{\"Type1\":7}", generated).Type1);
+    }
 }

@@ -1,6 +1,7 @@
 using Quillstones.Engine;
 using Quillstones.Engine.UI;
 using Quillstones.Game.Audio;
+using Quillstones.Game.Audio.Synth;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
 using Quillstones.Game.Battle.Monsters;
@@ -228,5 +229,40 @@ public sealed class AudioManagerTests
         SceneObject.Destroy(obj);
         world.Host.Step();
         Assert.Equal(2, audio.sfxNumber);
+    }
+
+    [Fact]
+    public void WithTheSynthesiserTheFirstFrameWaitsForNoTrackAndATrackMadeLateDoesNotTakeOverFromOneAskedForAfterIt()
+    {
+        var host = new HeadlessHost();
+        string data = Path.Combine(Path.GetTempPath(), "qs-music-" + Guid.NewGuid().ToString("N"));
+        host.World.GetSystem<Storage>().Root = data;
+        try
+        {
+            AudioManager audio = AudioManager.Ins;
+            audio.Init();
+            host.Step();
+            SoundLibrary synth = host.World.GetSystem<SoundLibrary>();
+            Assert.Equal(Path.Combine(data, "quillstones", "cache", "sounds"), synth.CacheFolder);
+            // Start only asked for the tracks: nothing waited for them to be made.
+            Assert.Empty(audio.audioCache);
+
+            // The boss track, still being made, is asked for; then the lobby track, already made,
+            // which plays at once. The boss track, once made, must not take over.
+            Assert.NotNull(synth.Load("Audio/BGM/Lobby"));
+            audio.NoneDelayBGMPlay("Boss");
+            audio.NoneDelayBGMPlay("Lobby");
+            host.Step();
+            Assert.Equal("Lobby", audio.bgmAudio.Clip?.Name);
+            Assert.True(SpinWait.SpinUntil(() => synth.IsReady("Audio/BGM/Boss") && synth.IsReady("Audio/SFX/Coin"), TimeSpan.FromSeconds(60)));
+            host.StepSeconds(2);
+            Assert.Equal("Lobby", audio.bgmAudio.Clip?.Name);
+            Assert.True(audio.bgmAudio.IsPlaying);
+        }
+        finally
+        {
+            host.Dispose();
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
     }
 }

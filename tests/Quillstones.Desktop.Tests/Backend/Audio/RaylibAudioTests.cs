@@ -8,7 +8,8 @@ public sealed class RaylibAudioTests
     [Fact]
     public void ClipsPlayToTheirEndAndLoopsUntilStoppedOrEverythingStaysSilentWithoutADevice()
     {
-        using var device = new RaylibAudioDevice(new EngineLog { Echo = false });
+        // Opened even on ALSA's null sink, so that a machine without a sound card still plays the voices through.
+        using var device = new RaylibAudioDevice(new EngineLog { Echo = false }, openNullSink: true);
         var clip = new AudioClip("tick", new float[4410]);
 
         IAudioVoice? shot = device.Play(clip, 0.5f, loop: false);
@@ -42,5 +43,17 @@ public sealed class RaylibAudioTests
         Assert.False(loop.IsPlaying);
         Assert.Equal(0, device.PlayingCount);
         loop.Stop();
+    }
+
+    [Fact]
+    public void TheNullSinkIsLeftClosedSoNoMixerSpinsForIt()
+    {
+        var log = new EngineLog { Echo = false };
+        using var device = new RaylibAudioDevice(log);
+        if (!AlsaDefaultDevice.IsNullSink()) return;
+
+        Assert.False(device.Available);
+        Assert.Null(device.Play(new AudioClip("tick", new float[441]), 1f, loop: false));
+        Assert.True(log.Contains("null sink"));
     }
 }
