@@ -12,7 +12,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "simulate") return Simulate();
         if (args.Length > 0 && args[0] == "battle") return Battle();
         if (args.Length > 0 && args[0] == "simulator") return SimulatorBenchmark.Report(seeds: 5);
-        if (args.Length > 0 && args[0] == "crowd") return Crowd();
+        if (args.Length > 0 && args[0] == "crowd") return Crowd(args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).DefaultIfEmpty().ToArray());
         if (args.Length > 0 && args[0] == "probe") return Probe.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
@@ -35,11 +35,11 @@ public static class Program
     }
 
     /// <summary>A quick wall-clock check of how the step and the drawing grow with the crowd, without the harness.</summary>
-    private static int Crowd()
+    private static int Crowd(int[] counts)
     {
         const int frames = 1000;
         double? step400 = null, draw400 = null;
-        foreach (int monsters in new[] { 100, 200, 400, 800 })
+        foreach (int monsters in counts is [0] ? [100, 200, 400, 800] : counts)
         {
             HeadlessHost host = CrowdStepBenchmark.Build(monsters, out DrawList draw);
             var stepWatch = new Stopwatch();
