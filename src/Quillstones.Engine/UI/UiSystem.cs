@@ -222,12 +222,21 @@ public sealed class UiSystem : EngineSystem
         {
             SceneObject child = owner.GetChild(i);
             if (!child.ActiveInHierarchy || !child.Exists) continue;
-            RectTransform? crt = child.GetComponent<RectTransform>();
+            RectTransform? crt = RectOf(child);
             if (crt is null || !crt.Enabled) continue;
             Walk(crt, r, rt.MapX, rt.MapY, rt.MapKx, rt.MapKy, canvas, clip, shift, layout);
         }
 
         if (mask is not null) Add(UiEntryKind.PopClip, null, screen, hit, clip, pixelScale, shift);
+    }
+
+    // GetComponent<RectTransform> without the generic lookup: the walk asks it of every UI object every frame.
+    private static RectTransform? RectOf(SceneObject obj)
+    {
+        List<Component> cs = obj.ComponentList;
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is RectTransform rt && rt.Exists) return rt;
+        return null;
     }
 
     private void Add(UiEntryKind kind, Graphic? g, Rect screen, Rect hit, Rect clip, float pixelScale, float shift)
