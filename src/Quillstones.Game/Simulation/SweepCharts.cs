@@ -103,7 +103,7 @@ public static class SweepCharts
         ArgumentNullException.ThrowIfNull(bands);
         var image = new RasterImage(BandsWidth, BandsHeight, Paper);
         image.TextCentred(BandsWidth / 2, 24, "BY ROUND - " + Describe(sweep), TitleScale, Ink);
-        Legend(image, 70);
+        Legend(image, 68);
 
         (string Name, RasterColor Colour, Func<RoundBand, Quartiles> Of)[] panels =
         [
@@ -117,9 +117,8 @@ public static class SweepCharts
             PlotArea area = BandPanel(p);
             image.FillRect(area.Left, area.Top, area.Width, area.Height, Plot);
             Panel(image, area, bands, panels[p].Of, panels[p].Colour, first, last, xLabels: p == panels.Length - 1);
-            image.FillRect(area.Left + 8, area.Top + 6, PixelFont.Measure(panels[p].Name, LabelScale) + 8, PixelFont.GlyphHeight * LabelScale + 8, Plot);
-            image.Text(area.Left + 12, area.Top + 10, panels[p].Name, LabelScale, panels[p].Colour);
-            image.TextUpward(30, (area.Top + area.Bottom) / 2, panels[p].Name.Split(' ')[0], LabelScale, Ink);
+            // The panel's name sits above it, where no curve can run under it.
+            image.Text(area.Left, area.Top - PixelFont.GlyphHeight * LabelScale - 8, panels[p].Name, LabelScale, panels[p].Colour);
         }
         image.TextCentred((130 + BandsWidth - 40) / 2, BandsHeight - 40, "ROUND", LabelScale, Ink);
         return image;
@@ -128,7 +127,7 @@ public static class SweepCharts
     /// <summary>The plot of panel 0 (lives), 1 (gold) or 2 (monsters on the path) of <see cref="ByRound"/>.</summary>
     public static PlotArea BandPanel(int index)
     {
-        const int top = 110, bottom = BandsHeight - 90, gap = 36, panels = 3;
+        const int top = 136, bottom = BandsHeight - 90, gap = 56, panels = 3;
         int height = (bottom - top - gap * (panels - 1)) / panels;
         int y0 = top + index * (height + gap);
         return new PlotArea(130, y0, BandsWidth - 40, y0 + height);
@@ -143,7 +142,8 @@ public static class SweepCharts
             Axes(image, area);
             return;
         }
-        double min = Math.Min(0, bands.Min(b => of(b).Low)), max = Math.Max(bands.Max(b => of(b).High), min + 1);
+        // A little headroom, so a curve at its highest does not run along the frame.
+        double min = Math.Min(0, bands.Min(b => of(b).Low)), max = Math.Max(bands.Max(b => of(b).High) * 1.05, min + 1);
         double bottomValue = min < 0 ? -Ticks(0, -min, 2, out _) : 0;
         double topValue = Ticks(bottomValue, max, 4, out double step);
         for (double v = bottomValue; v <= topValue + step / 2; v += step)

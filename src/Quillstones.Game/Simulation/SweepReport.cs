@@ -18,11 +18,11 @@ public static class SweepReport
     public static string? Problem(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        if (File.Exists(folder)) return $"'{folder}' is a file, not a folder";
+        if (File.Exists(folder)) return "it is a file, not a folder";
         string? parent = Path.GetDirectoryName(Path.GetFullPath(folder));
         for (string? p = parent; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
         {
-            if (File.Exists(p)) return $"'{p}' is a file, not a folder";
+            if (File.Exists(p)) return $"'{p}' above it is a file, not a folder";
             if (Directory.Exists(p)) break;
         }
         return null;
@@ -32,7 +32,7 @@ public static class SweepReport
     public static IReadOnlyList<string> Write(string folder, SweepResult sweep)
     {
         ArgumentNullException.ThrowIfNull(sweep);
-        if (Problem(folder) is { } problem) throw new IOException("The report cannot be written: " + problem + ".");
+        if (Problem(folder) is { } problem) throw new IOException($"The report cannot be written to '{folder}': {problem}.");
         Directory.CreateDirectory(folder);
         IReadOnlyList<RoundBand> bands = RoundBand.Of(sweep.Battles);
         byte[][] contents =

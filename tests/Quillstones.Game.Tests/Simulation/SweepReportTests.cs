@@ -74,9 +74,9 @@ public sealed class SweepReportTests
     public void TheByRoundChartIsAValidPngOfItsSizeWhoseLivesPanelShowsTheQuartileBandAroundTheMedian()
     {
         // From round 2 on, the middle half of the lives spans 10 to 30 around a median of 20; round
-        // 1's upper quartile of 40 sets the axis from 0 to 40.
+        // 1's upper quartile of 38 (and a little headroom) sets the axis from 0 to 40.
         var battles = new List<SimulationResult>();
-        int[] first = [20, 20, 30, 40, 40], later = [10, 10, 20, 30, 40];
+        int[] first = [20, 20, 30, 38, 38], later = [10, 10, 20, 30, 40];
         for (int i = 0; i < later.Length; i++)
             battles.Add(Battle(i + 1, Enumerable.Range(1, 5).Select(r => Line(r, r == 1 ? first[i] : later[i], 50)).ToArray()));
         var sweep = new SweepResult(battles, 1.0);
