@@ -13,7 +13,6 @@ public static class Program
         if (args.Length > 0 && args[0] == "battle") return Battle();
         if (args.Length > 0 && args[0] == "simulator") return SimulatorBenchmark.Report(seeds: 5);
         if (args.Length > 0 && args[0] == "crowd") return Crowd(args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).DefaultIfEmpty().ToArray());
-        if (args.Length > 0 && args[0] == "probe") return Probe.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

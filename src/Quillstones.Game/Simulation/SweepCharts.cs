@@ -49,6 +49,12 @@ public static class SweepCharts
         }
 
         int low = battles.Min(b => b.Round), high = battles.Max(b => b.Round);
+        // A narrow spread still gets a few empty neighbours, so one bar is not the whole width.
+        while (high - low + 1 < 7)
+        {
+            if (low > 0) low--;
+            if (high - low + 1 < 7) high++;
+        }
         var counts = new int[high - low + 1];
         foreach (SimulationResult b in battles) counts[b.Round - low]++;
         // Headroom above the tallest bar for the median's label.
