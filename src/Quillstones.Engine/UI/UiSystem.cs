@@ -192,13 +192,15 @@ public sealed class UiSystem : EngineSystem
         float scale = canvas.ScaleFactor;
         if (rt.Selectable is { IsPressed: true } sel && sel.PressedOffset != 0f) shift += sel.PressedOffset * scale * rt.MapKy;
 
-        Rect hit = rt.ScreenRect;
+        MaskBase? mask = rt.Mask is { } m && m.IsActiveAndEnabled ? m : null;
+        Graphic? g = rt.Graphic is { } graphic && graphic.IsActiveAndEnabled ? graphic : null;
+        // Only entries need the screen rectangle; a bare container skips working it out.
+        Rect hit = g is not null || mask is not null ? ScreenRectOf(rt, scale) : default;
         Rect screen = shift != 0f ? new Rect(hit.X, hit.Y + shift, hit.Width, hit.Height) : hit;
         float pixelScale = scale * rt.MapKy;
 
-        MaskBase? mask = rt.Mask is { } m && m.IsActiveAndEnabled ? m : null;
         // A hidden mask graphic still takes hits (drags on an empty viewport reach its scroll view).
-        if (rt.Graphic is { } g && g.IsActiveAndEnabled)
+        if (g is not null)
             Add(mask is null || mask.ShowsGraphic ? UiEntryKind.Graphic : UiEntryKind.HiddenGraphic, g, screen, hit, clip, pixelScale, shift);
 
         if (mask is not null)
@@ -228,6 +230,14 @@ public sealed class UiSystem : EngineSystem
         }
 
         if (mask is not null) Add(UiEntryKind.PopClip, null, screen, hit, clip, pixelScale, shift);
+    }
+
+    // RectTransform.ScreenRect, with the canvas's scale and the screen height the walk already holds.
+    private Rect ScreenRectOf(RectTransform rt, float s)
+    {
+        Rect c = rt.CanvasRect;
+        float h = _screenH;
+        return new Rect(c.X * s, h - (c.Y + c.Height) * s, c.Width * s, c.Height * s);
     }
 
     // GetComponent<RectTransform> without the generic lookup: the walk asks it of every UI object every frame.
