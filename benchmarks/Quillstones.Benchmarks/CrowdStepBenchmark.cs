@@ -14,8 +14,9 @@ namespace Quillstones.Benchmarks;
 
 /// <summary>
 /// How one frame grows with the crowd: the same full board of level 4 and 5 slimes of every kind
-/// shooting at 100 to 800 monsters that walk a looped path and never die. The step and the drawing
-/// are measured apart, since each has its own per-monster work; 800 should cost about twice 400.
+/// shooting at 100 to 800 monsters that walk a looped path and never die. The step, and the step
+/// followed by the drawing, since each has its own per-monster work; 800 should cost about twice 400.
+/// (`Quillstones.Benchmarks crowd [N...]` times both apart, frame by frame, without the harness.)
 /// </summary>
 [Config(typeof(BenchConfig))]
 public class CrowdStepBenchmark // BenchmarkDotNet derives from benchmark classes.
@@ -37,9 +38,12 @@ public class CrowdStepBenchmark // BenchmarkDotNet derives from benchmark classe
     [Benchmark]
     public void Step() => _host.Step();
 
+    // Drawing the same frame twice would find the sprites already in order; after a step they have
+    // moved, as in the game, so the drawing's share is this minus Step.
     [Benchmark]
-    public void Compose()
+    public void StepThenCompose()
     {
+        _host.Step();
         _draw.Clear();
         _host.World.Compose(_draw);
     }
