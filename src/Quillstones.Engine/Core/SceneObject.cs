@@ -242,7 +242,7 @@ public sealed class SceneObject
 
     // Position, LossyScale and RotationZ in one walk up the parents, with the same arithmetic in
     // the same order as the three properties (asking each of them walks up again at every level).
-    private void WorldPlacement(out Vector3 position, out Vector3 scale, out float rotation)
+    internal void WorldPlacement(out Vector3 position, out Vector3 scale, out float rotation)
     {
         if (_parent is null)
         {

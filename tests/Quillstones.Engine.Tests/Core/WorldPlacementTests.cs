@@ -61,6 +61,10 @@ public sealed class WorldPlacementTests
                 };
                 Vector3 local = new(F(3), F(3), F(1));
                 Assert.Equal(Bits(ReferencePosition(o)), Bits(o.Position));
+                o.WorldPlacement(out Vector3 position, out Vector3 scale, out float rotation);
+                Assert.Equal(Bits(o.Position), Bits(position));
+                Assert.Equal(Bits(o.LossyScale), Bits(scale));
+                Assert.Equal(BitConverter.SingleToInt32Bits(o.RotationZ), BitConverter.SingleToInt32Bits(rotation));
                 Assert.Equal(Bits(ReferenceTransform(o, local)), Bits(o.TransformPoint(local)));
                 Assert.Equal(Bits(ReferenceInverse(o, local)), Bits(o.InverseTransformPoint(local)));
                 parent = o;
