@@ -12,6 +12,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "simulate") return Simulate();
         if (args.Length > 0 && args[0] == "battle") return Battle();
         if (args.Length > 0 && args[0] == "simulator") return SimulatorBenchmark.Report(seeds: 5);
+        if (args.Length > 0 && args[0] == "crowd") return Crowd(args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).DefaultIfEmpty().ToArray());
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
@@ -28,6 +29,36 @@ public static class Program
             watch.Stop();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{updaters} objects, {routines} routines, {timers} timers: {SimulatedMinutesBenchmarks.Minutes} simulated minutes ({host.World.Clock.FrameCount - 40} frames) in {watch.Elapsed.TotalMilliseconds:F0} ms"));
+        }
+        return 0;
+    }
+
+    /// <summary>A quick wall-clock check of how the step and the drawing grow with the crowd, without the harness.</summary>
+    private static int Crowd(int[] counts)
+    {
+        const int frames = 1000;
+        double? step400 = null, draw400 = null;
+        foreach (int monsters in counts is [0] ? [100, 200, 400, 800] : counts)
+        {
+            HeadlessHost host = CrowdStepBenchmark.Build(monsters, out DrawList draw);
+            var stepWatch = new Stopwatch();
+            var drawWatch = new Stopwatch();
+            for (int i = 0; i < frames; i++)
+            {
+                stepWatch.Start();
+                host.Step();
+                stepWatch.Stop();
+                drawWatch.Start();
+                draw.Clear();
+                host.World.Compose(draw);
+                drawWatch.Stop();
+            }
+            double step = stepWatch.Elapsed.TotalMilliseconds * 1000 / frames, drawn = drawWatch.Elapsed.TotalMilliseconds * 1000 / frames;
+            if (monsters == 400) (step400, draw400) = (step, drawn);
+            string ratio = monsters == 800 && step400 is { } s && draw400 is { } d ? string.Create(CultureInfo.InvariantCulture, $"  (800/400: step {step / s:0.00}x, compose {drawn / d:0.00}x)") : "";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{monsters} monsters ({BattleFrameBenchmark.Walking(host)} walking): step {step:F1} us/frame, compose {drawn:F1} us/frame{ratio}"));
+            host.Dispose();
         }
         return 0;
     }

@@ -18,8 +18,8 @@ public static class CommandLine
           quillstones [--scene NAME] [--mode classic|overload] [--data-dir DIR] [--lang en|ko|ja|zh] [--size WxH] [--fullscreen]
           quillstones screenshot --scene NAME --out FILE.png [--frames N] [--lang en|ko|ja|zh] [--size WxH] [--data-dir DIR] [--mode classic|overload] [--popup NAME[,NAME]]
           quillstones scenes         (lists the scenes --scene accepts)
-          quillstones simulate [--mode classic|overload] [--seed N] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--data-dir DIR]
-          quillstones simulate --seeds A..B [--jobs N] [--mode classic|overload] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock]
+          quillstones simulate [--mode classic|overload] [--seed N] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--data-dir DIR] [--report DIR]
+          quillstones simulate --seeds A..B [--jobs N] [--mode classic|overload] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--report DIR]
           quillstones --help
         """;
 
@@ -82,7 +82,7 @@ public static class CommandLine
                         throw new CommandLineException($"--frames needs a whole number from 1 to 100000, not '{text}'.");
                     cmd = cmd with { Frames = frames };
                     break;
-                case "--seed" or "--max-rounds" or "--speed" or "--json" or "--no-wall-clock" or "--seeds" or "--jobs" when verb == LaunchVerb.Simulate:
+                case "--seed" or "--max-rounds" or "--speed" or "--json" or "--no-wall-clock" or "--seeds" or "--jobs" or "--report" when verb == LaunchVerb.Simulate:
                     cmd = SimulateOption(cmd, arg, args, ref i, inline);
                     break;
                 default:
@@ -99,6 +99,8 @@ public static class CommandLine
             if (cmd.DataDirectory is not null)
                 throw new CommandLineException("--seeds plays every battle in a folder of its own; leave out --data-dir.");
         }
+        if (verb == LaunchVerb.Simulate && cmd.ReportDirectory is { } report && Game.Simulation.SweepReport.Problem(report) is { } problem)
+            throw new CommandLineException($"--report cannot write to '{report}': {problem}.");
         if (verb == LaunchVerb.Simulate && cmd.Jobs is not null && cmd.Seeds is null)
             throw new CommandLineException("--jobs needs --seeds A..B.");
 
@@ -130,6 +132,8 @@ public static class CommandLine
                     && first <= last && last <= 1_000_000 && last - first < 100_000)
                     return cmd with { Seeds = (first, last) };
                 throw new CommandLineException($"--seeds needs a range A..B of at most 100000 seeds from 0 to 1000000, not '{range}'.");
+            case "--report":
+                return cmd with { ReportDirectory = Value(args, ref i, arg, inline) };
             case "--jobs":
                 string jobs = Value(args, ref i, arg, inline);
                 if (!int.TryParse(jobs, NumberStyles.None, CultureInfo.InvariantCulture, out int j) || j < 1 || j > 256)

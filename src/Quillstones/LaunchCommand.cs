@@ -20,6 +20,9 @@ public sealed record LaunchCommand
 
     /// <summary>Battles played at once in a sweep; null for one per core.</summary>
     public int? Jobs { get; init; }
+
+    /// <summary>simulate: the folder that receives the report's CSV files and charts.</summary>
+    public string? ReportDirectory { get; init; }
     public int MaxRounds { get; init; }
     public int Speed { get; init; } = 4;
     public bool Json { get; init; }

@@ -32,6 +32,7 @@ internal static class SimulateCommand
             using var simulation = new BattleSimulation(options);
             SimulationResult result = simulation.Run(round => output.WriteLine(SimulationReport.RoundLine(round, cmd.Json)));
             output.WriteLine(SimulationReport.Summary(result, cmd.Json, cmd.WallClock));
+            if (cmd.ReportDirectory is { } report) WriteReport(report, new SweepResult([result], result.WallSeconds));
             if (simulation.SaveFailed)
             {
                 output.Flush();
@@ -64,6 +65,7 @@ internal static class SimulateCommand
             SweepResult sweep = SimulationSweep.Run(template, first, last, cmd.Jobs ?? Environment.ProcessorCount,
                 battle => output.WriteLine(SimulationReport.Summary(battle, cmd.Json, cmd.WallClock)));
             output.WriteLine(sweep.Summary(cmd.Json, cmd.WallClock));
+            if (cmd.ReportDirectory is { } report) WriteReport(report, sweep);
         }
         catch (Exception e) when (Environment.GetEnvironmentVariable("QUILLSTONES_TRACE") is null)
         {
@@ -73,5 +75,13 @@ internal static class SimulateCommand
         }
         output.Flush();
         return 0;
+    }
+
+    // The report goes beside the printed lines, not into them: the output stays the same with or without it.
+    private static void WriteReport(string folder, SweepResult sweep)
+    {
+        IReadOnlyList<string> files = SweepReport.Write(folder, sweep);
+        Console.Out.Flush();
+        Console.Error.WriteLine($"quillstones: report written to {Path.GetFullPath(folder)} ({string.Join(", ", files.Select(Path.GetFileName))}).");
     }
 }

@@ -216,32 +216,53 @@ public sealed class SceneObject
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        Vector3 s = LossyScale;
+        WorldPlacement(out Vector3 p, out Vector3 s, out float rot);
         float x = local.X * s.X, y = local.Y * s.Y;
-        float rot = RotationZ;
         if (rot != 0f)
         {
             float r = rot * (MathF.PI / 180f);
             float c = MathF.Cos(r), sn = MathF.Sin(r);
             (x, y) = (x * c - y * sn, x * sn + y * c);
         }
-        Vector3 p = Position;
         return new Vector3(p.X + x, p.Y + y, p.Z + local.Z * s.Z);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Vector3 p = Position;
+        WorldPlacement(out Vector3 p, out Vector3 s, out float rot);
         float x = world.X - p.X, y = world.Y - p.Y;
-        float rot = RotationZ;
         if (rot != 0f)
         {
             float r = -rot * (MathF.PI / 180f);
             float c = MathF.Cos(r), sn = MathF.Sin(r);
             (x, y) = (x * c - y * sn, x * sn + y * c);
         }
-        Vector3 s = LossyScale;
         return new Vector3(SafeDiv(x, s.X), SafeDiv(y, s.Y), SafeDiv(world.Z - p.Z, s.Z));
+    }
+
+    // Position, LossyScale and RotationZ in one walk up the parents, with the same arithmetic in
+    // the same order as the three properties (asking each of them walks up again at every level).
+    internal void WorldPlacement(out Vector3 position, out Vector3 scale, out float rotation)
+    {
+        if (_parent is null)
+        {
+            position = _localPosition;
+            scale = _localScale;
+            rotation = _localRotationZ;
+            return;
+        }
+        _parent.WorldPlacement(out Vector3 pp, out Vector3 ps, out float pr);
+        Vector3 local = _localPosition;
+        float x = local.X * ps.X, y = local.Y * ps.Y;
+        if (pr != 0f)
+        {
+            float r = pr * (MathF.PI / 180f);
+            float c = MathF.Cos(r), sn = MathF.Sin(r);
+            (x, y) = (x * c - y * sn, x * sn + y * c);
+        }
+        position = new Vector3(pp.X + x, pp.Y + y, pp.Z + local.Z * ps.Z);
+        scale = ps.Scale(_localScale);
+        rotation = pr + _localRotationZ;
     }
 
     // ---- components -----------------------------------------------------------------------

@@ -45,8 +45,8 @@ public sealed class BoxCollider : Component
 
     internal void GetBounds(out float minX, out float minY, out float maxX, out float maxY)
     {
-        Vector3 p = Owner.Position;
-        Vector3 s = Owner.LossyScale;
+        // Position and LossyScale in one walk up the parents.
+        Owner.WorldPlacement(out Vector3 p, out Vector3 s, out _);
         float cx = p.X + Offset.X * s.X, cy = p.Y + Offset.Y * s.Y;
         float hx = MathF.Abs(Size.X * s.X) * 0.5f, hy = MathF.Abs(Size.Y * s.Y) * 0.5f;
         minX = cx - hx;

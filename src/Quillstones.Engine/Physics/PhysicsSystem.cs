@@ -31,6 +31,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<BoxCollider> _added = new(64);
     private readonly List<Enter> _enters = new(64);
     private Entry[] _entries = new Entry[256];
+    private int[] _nextTrigger = new int[257];
     private int _entryCount;
     private HashSet<long> _previous = new(512);
     private HashSet<long> _current = new(512);
@@ -135,19 +136,26 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
+    // Only pairs with a trigger count. A crowd of plain boxes in one column overlaps in x with
+    // itself, so a plain box skips straight to the next trigger instead of visiting every box of
+    // the crowd: the same pairs in the same order, in time that grows with the triggers it meets.
     private void FindEnters()
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         Entry[] a = _entries;
         int n = _entryCount;
+        if (_nextTrigger.Length < n + 1) _nextTrigger = new int[a.Length + 1];
+        int[] next = _nextTrigger;
+        next[n] = n;
+        for (int i = n - 1; i >= 0; i--) next[i] = a[i].Trigger ? i : next[i + 1];
         for (int i = 0; i < n; i++)
         {
             ref Entry e = ref a[i];
-            for (int j = i + 1; j < n && a[j].MinX < e.MaxX; j++)
+            bool any = e.Trigger;
+            for (int j = any ? i + 1 : next[i + 1]; j < n && a[j].MinX < e.MaxX; j = any ? j + 1 : next[j + 1])
             {
                 ref Entry o = ref a[j];
-                if (!e.Trigger && !o.Trigger) continue;
                 if (o.MinY >= e.MaxY || e.MinY >= o.MaxY || o.MaxX <= e.MinX) continue;
                 long key = e.Id < o.Id ? ((long)e.Id << 32) | (uint)o.Id : ((long)o.Id << 32) | (uint)e.Id;
                 _current.Add(key);

@@ -17,6 +17,7 @@ public sealed class SceneSpriteSystem : EngineSystem
         public int Order;
         public float Z;
         public int Sequence;
+        public int LastRank;
         public Rect Dest;
         public Vector2 Pivot;
         public float Rotation;
@@ -26,7 +27,13 @@ public sealed class SceneSpriteSystem : EngineSystem
 
     private Item[] _items = new Item[256];
     private Item[] _scratch = new Item[256];
+    private int[] _order = new int[256];
+    private int[] _byRank = new int[256];
     private int _count;
+    private int _pass;
+    private int _lastCount;
+    private int _fresh;
+    private bool _unordered;
     private Camera? _camera;
     private float _ppu;
     private float _screenW;
@@ -50,10 +57,14 @@ public sealed class SceneSpriteSystem : EngineSystem
         _cameraAt = _camera.Owner.Position;
 
         _count = 0;
+        _fresh = 0;
+        _unordered = false;
         Collect(World.ActiveScene);
         Collect(World.PersistentScene);
 
         SortItems();
+        _pass++;
+        _lastCount = _count;
         Span<Item> items = _items.AsSpan(0, _count);
         for (int i = 0; i < items.Length; i++)
         {
@@ -138,6 +149,14 @@ public sealed class SceneSpriteSystem : EngineSystem
         it.Order = r.SortingOrder;
         it.Z = p.Z;
         it.Sequence = _count;
+        // A renderer drawn in the pass before keeps its place there as the starting point.
+        if (r.DrawPass == _pass && r.DrawRank < _lastCount && _pass != 0) it.LastRank = r.DrawRank;
+        else
+        {
+            it.LastRank = -1;
+            _fresh++;
+        }
+        if (float.IsNaN(p.Z)) _unordered = true;
         it.Dest = new Rect(at.X - px * w, at.Y - py * h, w, h);
         it.Pivot = new Vector2(px, py);
         it.Rotation = -placement.Rotation;
@@ -146,12 +165,67 @@ public sealed class SceneSpriteSystem : EngineSystem
         _count++;
     }
 
-    // Bottom-up merge sort between two reused buffers: stable and allocation-free, unlike the
-    // framework sorts that wrap a comparer in a fresh delegate per call.
+    // The order hardly changes between frames, so the last frame's order is the starting point
+    // and an insertion pass repairs it: linear while few sprites move, where a full sort of a
+    // crowd costs n log n every frame. Sequence breaks every tie, so any correct sort gives the
+    // same order; a start far from sorted (a new scene) or a NaN depth, which has no order,
+    // takes the merge sort that always gave the frame's order.
     private void SortItems()
     {
         int n = _count;
-        if (n < 2) return;
+        if (n >= 2)
+        {
+            if (_unordered || _fresh * 4 > n || !RepairLastOrder(n)) MergeSort(n);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            SpriteRenderer r = _items[i].Renderer;
+            r.DrawRank = i;
+            r.DrawPass = _pass + 1;
+        }
+    }
+
+    private bool RepairLastOrder(int n)
+    {
+        if (_order.Length < _items.Length) _order = new int[_items.Length];
+        if (_byRank.Length < _lastCount) _byRank = new int[Math.Max(_lastCount, _byRank.Length * 2)];
+        Span<int> byRank = _byRank.AsSpan(0, _lastCount);
+        byRank.Fill(-1);
+        for (int i = 0; i < n; i++)
+            if (_items[i].LastRank >= 0) byRank[_items[i].LastRank] = i;
+        int k = 0;
+        for (int rank = 0; rank < byRank.Length; rank++)
+            if (byRank[rank] >= 0) _order[k++] = byRank[rank];
+        for (int i = 0; i < n; i++)
+            if (_items[i].LastRank < 0) _order[k++] = i;
+
+        // Give up once the repair costs more than a sort would.
+        long budget = 8L * n + 256;
+        Item[] items = _items;
+        int[] order = _order;
+        for (int i = 1; i < n; i++)
+        {
+            int moving = order[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(in items[moving], in items[order[j]]) < 0)
+            {
+                order[j + 1] = order[j];
+                j--;
+                if (--budget < 0) return false;
+            }
+            order[j + 1] = moving;
+        }
+        if (_scratch.Length < _items.Length) _scratch = new Item[_items.Length];
+        for (int i = 0; i < n; i++) _scratch[i] = items[order[i]];
+        (_items, _scratch) = (_scratch, _items);
+        Array.Clear(_scratch, 0, n);
+        return true;
+    }
+
+    // Bottom-up merge sort between two reused buffers: stable and allocation-free, unlike the
+    // framework sorts that wrap a comparer in a fresh delegate per call.
+    private void MergeSort(int n)
+    {
         if (_scratch.Length < _items.Length) _scratch = new Item[_items.Length];
         Item[] src = _items, dst = _scratch;
         for (int width = 1; width < n; width *= 2)

@@ -19,4 +19,8 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>Drawn size in world units; null uses the sprite's own size.</summary>
     public Vector2? Size { get; set; }
+
+    // Where the scene's sprite pass drew it last, so the next frame's sort starts from that order.
+    internal int DrawRank;
+    internal int DrawPass;
 }

@@ -192,13 +192,15 @@ public sealed class UiSystem : EngineSystem
         float scale = canvas.ScaleFactor;
         if (rt.Selectable is { IsPressed: true } sel && sel.PressedOffset != 0f) shift += sel.PressedOffset * scale * rt.MapKy;
 
-        Rect hit = rt.ScreenRect;
+        MaskBase? mask = rt.Mask is { } m && m.IsActiveAndEnabled ? m : null;
+        Graphic? g = rt.Graphic is { } graphic && graphic.IsActiveAndEnabled ? graphic : null;
+        // Only entries need the screen rectangle; a bare container skips working it out.
+        Rect hit = g is not null || mask is not null ? ScreenRectOf(rt, scale) : default;
         Rect screen = shift != 0f ? new Rect(hit.X, hit.Y + shift, hit.Width, hit.Height) : hit;
         float pixelScale = scale * rt.MapKy;
 
-        MaskBase? mask = rt.Mask is { } m && m.IsActiveAndEnabled ? m : null;
         // A hidden mask graphic still takes hits (drags on an empty viewport reach its scroll view).
-        if (rt.Graphic is { } g && g.IsActiveAndEnabled)
+        if (g is not null)
             Add(mask is null || mask.ShowsGraphic ? UiEntryKind.Graphic : UiEntryKind.HiddenGraphic, g, screen, hit, clip, pixelScale, shift);
 
         if (mask is not null)
@@ -222,12 +224,29 @@ public sealed class UiSystem : EngineSystem
         {
             SceneObject child = owner.GetChild(i);
             if (!child.ActiveInHierarchy || !child.Exists) continue;
-            RectTransform? crt = child.GetComponent<RectTransform>();
+            RectTransform? crt = RectOf(child);
             if (crt is null || !crt.Enabled) continue;
             Walk(crt, r, rt.MapX, rt.MapY, rt.MapKx, rt.MapKy, canvas, clip, shift, layout);
         }
 
         if (mask is not null) Add(UiEntryKind.PopClip, null, screen, hit, clip, pixelScale, shift);
+    }
+
+    // RectTransform.ScreenRect, with the canvas's scale and the screen height the walk already holds.
+    private Rect ScreenRectOf(RectTransform rt, float s)
+    {
+        Rect c = rt.CanvasRect;
+        float h = _screenH;
+        return new Rect(c.X * s, h - (c.Y + c.Height) * s, c.Width * s, c.Height * s);
+    }
+
+    // GetComponent<RectTransform> without the generic lookup: the walk asks it of every UI object every frame.
+    private static RectTransform? RectOf(SceneObject obj)
+    {
+        List<Component> cs = obj.ComponentList;
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is RectTransform rt && rt.Exists) return rt;
+        return null;
     }
 
     private void Add(UiEntryKind kind, Graphic? g, Rect screen, Rect hit, Rect clip, float pixelScale, float shift)

@@ -17,17 +17,20 @@ public sealed class SweepResult(IReadOnlyList<SimulationResult> battles, double 
         return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
     }
 
+    /// <summary>The figures whose spread the summary reports, by name.</summary>
+    public static IReadOnlyList<(string Name, Func<SimulationResult, double> Of)> Figures { get; } =
+    [
+        ("round", r => r.Round),
+        ("kills", r => r.Kills),
+        ("elixir", r => r.Elixir),
+    ];
+
     public string Summary(bool json, bool wallClock)
     {
         var b = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         int first = Battles.Count > 0 ? Battles[0].Seed : 0, last = Battles.Count > 0 ? Battles[^1].Seed : 0;
-        (string Name, Func<SimulationResult, double> Of)[] figures =
-        [
-            ("round", r => r.Round),
-            ("kills", r => r.Kills),
-            ("elixir", r => r.Elixir),
-        ];
+        IReadOnlyList<(string Name, Func<SimulationResult, double> Of)> figures = Figures;
         if (json)
         {
             b.Append(inv, $"{{\"sweep\":true,\"firstSeed\":{first},\"lastSeed\":{last},\"battles\":{Battles.Count}");

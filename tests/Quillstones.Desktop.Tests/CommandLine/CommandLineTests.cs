@@ -95,6 +95,25 @@ public sealed class CommandLineTests
         Assert.Equal(4, cmd.Jobs);
         Assert.Equal("overload", cmd.Mode);
         Assert.Null(CommandLine.Parse(["simulate", "--seeds", "7..7"]).Jobs);
+        Assert.Equal("out/r", CommandLine.Parse(["simulate", "--seeds", "1..2", "--report", "out/r"]).ReportDirectory);
+    }
+
+    [Fact]
+    public void AReportFolderThatIsAFileIsRefusedBeforeAnyBattle()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "qs-report-" + Guid.NewGuid().ToString("N") + ".csv");
+        File.WriteAllText(file, "kept");
+        try
+        {
+            var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["simulate", "--seeds", "1..3", "--report", file]));
+            Assert.Contains("is a file, not a folder", e.Message);
+            Assert.Throws<CommandLineException>(() => CommandLine.Parse(["simulate", "--report", Path.Combine(file, "inner")]));
+            Assert.Equal("kept", File.ReadAllText(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

@@ -144,4 +144,74 @@ public sealed class SceneSpriteSystemTests
         Assert.Equal(0, allocated);
         Assert.Equal(600, list.Count);
     }
+
+    // The order a full stable sort of the hierarchy gives: what the draw order has always been.
+    private static List<string> ReferenceOrder(World world)
+    {
+        var found = new List<(SpriteRenderer R, int Sequence)>();
+        void Walk(SceneObject o)
+        {
+            if (!o.ActiveInHierarchy || !o.Exists) return;
+            foreach (Component c in o.Components)
+                if (c is SpriteRenderer { Enabled: true, Exists: true, Sprite: not null } r && r.Color.A > 0f) found.Add((r, found.Count));
+            foreach (SceneObject child in o.Children) Walk(child);
+        }
+        foreach (SceneObject root in world.ActiveScene.Roots) Walk(root);
+        foreach (SceneObject root in world.PersistentScene.Roots) Walk(root);
+        return found.OrderBy(f => f.R.SortingLayer).ThenBy(f => f.R.SortingOrder).ThenByDescending(f => f.R.Owner.Position.Z)
+            .ThenBy(f => f.Sequence).Select(f => f.R.Sprite!.Key).ToList();
+    }
+
+    [Theory]
+    [InlineData(1, 40, 0.02)]
+    [InlineData(2, 300, 0.01)]
+    [InlineData(3, 300, 0.3)]
+    [InlineData(4, 800, 0.05)]
+    public void FrameAfterFrameTheDrawOrderIsTheOneAFullSortGives(int seed, int count, double churn)
+    {
+        var (host, _) = TestScene.WithCamera();
+        var rng = new Random(seed);
+        var parents = new List<SceneObject>();
+        for (int i = 0; i < 8; i++) parents.Add(new SceneObject("group" + i));
+        var renderers = new List<SpriteRenderer>();
+        int made = 0;
+        // Few distinct layers, orders and depths, so that most sprites tie with many others.
+        float Depth() => rng.Next(4) * 0.5f;
+        SpriteRenderer Make()
+        {
+            SceneObject? parent = rng.Next(3) == 0 ? null : parents[rng.Next(parents.Count)];
+            var at = new Vector3((float)(rng.NextDouble() * 16 - 8), (float)(rng.NextDouble() * 9 - 4.5), Depth());
+            SpriteRenderer r = Place("s" + made, Square("s" + made), at, layer: rng.Next(3), order: rng.Next(4), parent: parent);
+            made++;
+            return r;
+        }
+        for (int i = 0; i < count; i++) renderers.Add(Make());
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            int changes = Math.Max(1, (int)(count * churn));
+            for (int c = 0; c < changes; c++)
+            {
+                SpriteRenderer r = renderers[rng.Next(renderers.Count)];
+                switch (rng.Next(9))
+                {
+                    case 0: r.Owner.LocalPosition = r.Owner.LocalPosition with { Z = Depth() }; break;
+                    case 1: r.SortingOrder = rng.Next(4); break;
+                    case 2: r.SortingLayer = rng.Next(3); break;
+                    case 3: r.Owner.SetActive(!r.Owner.ActiveSelf); break;
+                    case 4: r.Enabled = !r.Enabled; break;
+                    case 5: r.Owner.SetSiblingIndex(0); break;
+                    case 6:
+                        SceneObject.Destroy(r.Owner);
+                        renderers.Remove(r);
+                        renderers.Add(Make());
+                        break;
+                    case 7: parents[rng.Next(parents.Count)].SetActive(rng.Next(4) != 0); break;
+                    default: r.Owner.LocalPosition = r.Owner.LocalPosition with { Z = r.Owner.LocalPosition.Z + 0.001f * (rng.Next(3) - 1) }; break;
+                }
+            }
+            host.Step();
+            Assert.Equal(ReferenceOrder(host.World), DrawnKeys(host.World));
+        }
+    }
 }

@@ -5,8 +5,18 @@ namespace Quillstones.Game.Battle.Slimes;
 /// <summary>A slime's list of the monsters in its range, brought up to date once per fixed step.</summary>
 public sealed class RangeTargets
 {
-    // Scratch, kept so that a step allocates nothing.
-    private readonly Dictionary<SceneObject, int> _targetAt = new(ReferenceEqualityComparer.Instance);
+    // Ids of the objects one update sees lie close together (monsters and their parts are made in
+    // waves), so a window of plain arrays indexed by id answers "is it a target, and where" without
+    // hashing. A wider spread, which a long battle never makes, takes the dictionary instead.
+    private const int MaxWindow = 1 << 16;
+
+    // Scratch, kept so that a step allocates nothing. A slot counts only when stamped with this update's pass.
+    private int[] _stamp = new int[256];
+    private int[] _value = new int[256];
+    private int _pass;
+    private int _low;
+    private bool _windowed;
+    private readonly Dictionary<int, int> _byId = new();
     private readonly List<SceneObject> _entering = new();
     private bool[] _leaving = new bool[16];
 
@@ -17,8 +27,8 @@ public sealed class RangeTargets
     /// </summary>
     public void Update(List<SceneObject> targets, List<SceneObject> monsters, ReadOnlySpan<Vector3> positions, Vector3 me, int range)
     {
-        _targetAt.Clear();
-        for (int i = 0; i < targets.Count; i++) _targetAt.TryAdd(targets[i], i);
+        Begin(targets, monsters);
+        for (int i = 0; i < targets.Count; i++) TryAdd(targets[i].Id, i);
         if (_leaving.Length < targets.Count) _leaving = new bool[Math.Max(targets.Count, _leaving.Length * 2)];
         Array.Clear(_leaving, 0, targets.Count);
         _entering.Clear();
@@ -28,7 +38,7 @@ public sealed class RangeTargets
             SceneObject monster = monsters[i];
             if (!monster.Exists) continue;
             bool inRange = SlimeAttack.InRange(Vector3.Distance(positions[i], me), range);
-            if (_targetAt.TryGetValue(monster, out int at))
+            if (TryGet(monster.Id, out int at))
             {
                 if (!inRange && at >= 0)
                 {
@@ -39,7 +49,7 @@ public sealed class RangeTargets
             else if (inRange)
             {
                 _entering.Add(monster);
-                _targetAt.Add(monster, -1);
+                TryAdd(monster.Id, -1);
             }
         }
         if (anyLeaving)
@@ -51,6 +61,52 @@ public sealed class RangeTargets
         }
         targets.AddRange(_entering);
         _entering.Clear();
-        _targetAt.Clear();
+        _byId.Clear();
+    }
+
+    private void Begin(List<SceneObject> targets, List<SceneObject> monsters)
+    {
+        int low = int.MaxValue, high = int.MinValue;
+        for (int i = 0; i < targets.Count; i++) (low, high) = (Math.Min(low, targets[i].Id), Math.Max(high, targets[i].Id));
+        for (int i = 0; i < monsters.Count; i++) (low, high) = (Math.Min(low, monsters[i].Id), Math.Max(high, monsters[i].Id));
+        _low = low;
+        _windowed = high >= low && (long)high - low < MaxWindow;
+        if (!_windowed) return;
+        int span = high - low + 1;
+        if (_stamp.Length < span)
+        {
+            int size = _stamp.Length;
+            while (size < span) size *= 2;
+            _stamp = new int[size];
+            _value = new int[size];
+            _pass = 0;
+        }
+        if (++_pass == int.MaxValue)
+        {
+            Array.Clear(_stamp);
+            _pass = 1;
+        }
+    }
+
+    /// <summary>Records a value for the id unless it already has one (the first occurrence stands).</summary>
+    private void TryAdd(int id, int value)
+    {
+        if (!_windowed)
+        {
+            _byId.TryAdd(id, value);
+            return;
+        }
+        int k = id - _low;
+        if (_stamp[k] == _pass) return;
+        _stamp[k] = _pass;
+        _value[k] = value;
+    }
+
+    private bool TryGet(int id, out int value)
+    {
+        if (!_windowed) return _byId.TryGetValue(id, out value);
+        int k = id - _low;
+        value = _value[k];
+        return _stamp[k] == _pass;
     }
 }

@@ -20,15 +20,22 @@ public sealed class RangeTargetsTests
     }
 
     [Theory]
-    [InlineData(1, 3)]
-    [InlineData(2, 40)]
-    [InlineData(3, 200)]
-    public void ACrowdWalkingInAndOutOfRangeKeepsTheSameListInTheSameOrder(int seed, int crowd)
+    [InlineData(1, 3, 0)]
+    [InlineData(2, 40, 0)]
+    [InlineData(3, 200, 0)]
+    // Objects made far apart in a battle's life: ids too spread out for the window of arrays.
+    [InlineData(4, 40, 70_000)]
+    public void ACrowdWalkingInAndOutOfRangeKeepsTheSameListInTheSameOrder(int seed, int crowd, int objectsBetween)
     {
         var host = new HeadlessHost();
         var random = new Random(seed);
         var monsters = new List<SceneObject>();
-        for (int i = 0; i < crowd; i++) monsters.Add(new SceneObject(host.World, "Monster" + i));
+        for (int i = 0; i < crowd; i++)
+        {
+            monsters.Add(new SceneObject(host.World, "Monster" + i));
+            if (i == crowd / 2)
+                for (int k = 0; k < objectsBetween; k++) SceneObject.Destroy(new SceneObject(host.World, "Spacer"));
+        }
         var positions = new Vector3[crowd];
         var fast = new List<SceneObject>();
         var slow = new List<SceneObject>();
