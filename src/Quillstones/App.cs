@@ -39,7 +39,7 @@ internal static class App
 
         try
         {
-            return Start(cmd);
+            return cmd.Verb == LaunchVerb.Bench ? BenchCommand.Run(cmd) : Start(cmd);
         }
         catch (FontsMissingException e)
         {

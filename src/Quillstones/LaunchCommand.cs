@@ -25,4 +25,10 @@ public sealed record LaunchCommand
     public bool Json { get; init; }
     public bool WallClock { get; init; } = true;
     public string? Popup { get; init; }
+
+    /// <summary>The bench's crowds, one case each (0 is the empty board).</summary>
+    public IReadOnlyList<int>? BenchMonsters { get; init; }
+
+    /// <summary>The bench without a window: step and compose only.</summary>
+    public bool Headless { get; init; }
 }
