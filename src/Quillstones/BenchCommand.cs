@@ -92,6 +92,7 @@ internal static class BenchCommand
                 battle.AfterFrame();
             }
             var samples = new BenchSamples(cmd.Frames);
+            TimeSpan cpu = ProcessorTime();
             for (int i = 0; i < cmd.Frames && !host.ShouldClose; i++)
             {
                 host.RunFrame();
@@ -99,6 +100,7 @@ internal static class BenchCommand
                 FramePhases p = host.LastFramePhases;
                 samples.Add(Ms(p.Total), Ms(p.Step), Ms(p.Compose), Ms(p.Submit), Ms(p.Present), host.LastFrameAllocatedBytes);
             }
+            samples.ProcessorTime = ProcessorTime() - cpu;
             if (samples.Count == 0) break;
             Held(battle, monsters);
             results.Add(samples.Result(monsters, drawn: true));
@@ -125,6 +127,7 @@ internal static class BenchCommand
                 world.Compose(draw);
             }
             var samples = new BenchSamples(frames);
+            TimeSpan cpu = ProcessorTime();
             for (int i = 0; i < frames; i++)
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -138,6 +141,7 @@ internal static class BenchCommand
                 battle.AfterFrame();
                 samples.Add(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), 0, 0, bytes);
             }
+            samples.ProcessorTime = ProcessorTime() - cpu;
             Held(battle, monsters);
             results.Add(samples.Result(monsters, drawn: false));
         }
@@ -149,6 +153,12 @@ internal static class BenchCommand
     {
         int walking = battle.Walking;
         if (walking != monsters) throw new InvalidOperationException($"The stress battle held {walking} monsters instead of {monsters}.");
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using Process self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     private static double Ms(long ticks) => FramePhases.Milliseconds(ticks);

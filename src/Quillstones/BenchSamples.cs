@@ -26,6 +26,9 @@ public sealed class BenchSamples
         _bytes += bytes;
     }
 
+    /// <summary>The process's processor time over the measured frames, set once they are done.</summary>
+    public TimeSpan ProcessorTime { get; set; }
+
     public BenchResult Result(int monsters, bool drawn)
     {
         if (Count == 0) throw new InvalidOperationException("No frame was measured.");
@@ -33,7 +36,7 @@ public sealed class BenchSamples
         double mean = 0;
         foreach (double f in frames) mean += f;
         return new BenchResult(monsters, Count, mean / Count, Percentile(frames, 0.95), _step / Count, _compose / Count,
-            drawn ? _submit / Count : null, drawn ? _present / Count : null, _bytes / (double)Count);
+            drawn ? _submit / Count : null, drawn ? _present / Count : null, _bytes / (double)Count, ProcessorTime.TotalMilliseconds / Count);
     }
 
     /// <summary>The nearest-rank percentile: the smallest value with at least the fraction <paramref name="p"/> of the values at or below it.</summary>

@@ -6,7 +6,7 @@ namespace Quillstones;
 /// <summary>The bench's one table: a row per case, each case's frame time also as a ratio to the empty board's.</summary>
 public static class BenchTable
 {
-    private static readonly string[] Headings = ["case", "frames", "mean ms", "p95 ms", "step", "compose", "submit", "present", "B/frame", "x empty"];
+    private static readonly string[] Headings = ["case", "frames", "mean ms", "p95 ms", "step", "compose", "submit", "present", "cpu ms", "B/frame", "x empty"];
 
     public static string Format(IReadOnlyList<BenchResult> results)
     {
@@ -27,6 +27,7 @@ public static class BenchTable
                 Ms(r.ComposeMs),
                 r.SubmitMs is double s ? Ms(s) : "-",
                 r.PresentMs is double p ? Ms(p) : "-",
+                Ms(r.CpuMs),
                 r.BytesPerFrame.ToString("0", CultureInfo.InvariantCulture),
                 Ratio(r, empty),
             ]);
