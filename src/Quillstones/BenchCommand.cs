@@ -95,6 +95,8 @@ internal static class BenchCommand
             TimeSpan cpu = ProcessorTime();
             for (int i = 0; i < cmd.Frames && !host.ShouldClose; i++)
             {
+                if (i == cmd.Frames - 1 && cmd.ShotsDirectory is { } shots)
+                    host.RequestScreenshot(Path.Combine(shots, FormattableString.Invariant($"bench-{monsters}.png")));
                 host.RunFrame();
                 battle.AfterFrame();
                 FramePhases p = host.LastFramePhases;

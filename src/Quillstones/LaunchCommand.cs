@@ -29,6 +29,9 @@ public sealed record LaunchCommand
     /// <summary>The bench's crowds, one case each (0 is the empty board).</summary>
     public IReadOnlyList<int>? BenchMonsters { get; init; }
 
+    /// <summary>A folder for the bench's picture of each case (its last frame).</summary>
+    public string? ShotsDirectory { get; init; }
+
     /// <summary>The bench without a window: step and compose only.</summary>
     public bool Headless { get; init; }
 }

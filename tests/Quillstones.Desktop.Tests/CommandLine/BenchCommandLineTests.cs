@@ -19,10 +19,11 @@ public sealed class BenchCommandLineTests
     }
 
     [Fact]
-    public void TheWindowSizeAndDataFolderAreRead()
+    public void TheWindowSizeAndFoldersAreRead()
     {
-        LaunchCommand cmd = CommandLine.Parse(["bench", "--size", "800x450", "--data-dir", "/tmp/b"]);
+        LaunchCommand cmd = CommandLine.Parse(["bench", "--size", "800x450", "--data-dir", "/tmp/b", "--shots", "pics"]);
         Assert.Equal((800, 450), (cmd.Width, cmd.Height));
+        Assert.Equal("pics", cmd.ShotsDirectory);
         Assert.Equal("/tmp/b", cmd.DataDirectory);
     }
 
@@ -34,6 +35,7 @@ public sealed class BenchCommandLineTests
     [InlineData(new[] { "bench", "--frames", "0" }, "--frames needs a whole number from 1 to 100000")]
     [InlineData(new[] { "bench", "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "bench", "--headless", "--size", "1920x1080" }, "--headless draws nothing")]
+    [InlineData(new[] { "bench", "--shots", "a", "--headless" }, "--headless draws nothing")]
     [InlineData(new[] { "bench", "--scene", "Game" }, "Unknown option '--scene' for bench")]
     [InlineData(new[] { "bench", "--mode", "overload" }, "Unknown option '--mode' for bench")]
     [InlineData(new[] { "screenshot", "--scene", "A", "--out", "a.png", "--monsters", "5" }, "Unknown option '--monsters' for screenshot")]
