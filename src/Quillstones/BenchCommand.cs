@@ -10,7 +10,8 @@ namespace Quillstones;
 /// Measures the game's frame time under load: each case opens the stress battle (an empty board,
 /// then crowds of monsters under a full board of slimes), plays it in fixed steps of 1/60 s so every
 /// run does the same work, and times the frames after a warm-up, phase by phase; one table shows
-/// them side by side with the machine's load and the GL renderer.
+/// them side by side with the machine's load and the GL renderer. With rounds, the cases take
+/// turns, so that a machine whose load changes meanwhile weighs on each of them alike.
 /// </summary>
 internal static class BenchCommand
 {
@@ -43,10 +44,10 @@ internal static class BenchCommand
         try
         {
             (IReadOnlyList<BenchResult> results, string renderer, string size) = cmd.Headless
-                ? (Headless(cases, cmd.Frames, dataDir), "none (headless: step and compose only)", "headless")
+                ? (Headless(cases, cmd.Frames, cmd.Rounds, dataDir), "none (headless: step and compose only)", "headless")
                 : Windowed(cases, cmd, dataDir);
             Console.WriteLine(FormattableString.Invariant(
-                $"quillstones bench: {size}, {cmd.Frames} frames a case after {WarmUpFrames} of warm-up, steps of 1/60 s"));
+                $"quillstones bench: {size}, {cmd.Frames} frames a case{(cmd.Rounds > 1 ? $" in {cmd.Rounds} rounds" : "")} after {WarmUpFrames} of warm-up, steps of 1/60 s"));
             Console.Write(BenchTable.Format(results));
             Console.WriteLine($"load {Load()} ({Environment.ProcessorCount} cores); GL {renderer}");
             return 0;
@@ -81,72 +82,85 @@ internal static class BenchCommand
         StressBattle.Register(world, dataDir);
         host.Open();
         string renderer = GlInfo.Describe() ?? "unknown";
-        var results = new List<BenchResult>();
         long frameTicks = GameClock.ToTicks(FrameSeconds);
-        foreach (int monsters in cases)
+        var samples = new BenchSamples[cases.Count];
+        for (int c = 0; c < cases.Count; c++) samples[c] = new BenchSamples(cmd.Frames);
+        for (int round = 0; round < cmd.Rounds && !host.ShouldClose; round++)
         {
-            StressBattle battle = StressBattle.Start(world, new StressBattleOptions { Monsters = monsters }, frameTicks);
-            for (int i = 0; i < WarmUpFrames && !host.ShouldClose; i++)
+            for (int c = 0; c < cases.Count && !host.ShouldClose; c++)
             {
-                host.RunFrame();
-                battle.AfterFrame();
+                int monsters = cases[c];
+                StressBattle battle = StressBattle.Start(world, new StressBattleOptions { Monsters = monsters }, frameTicks);
+                for (int i = 0; i < WarmUpFrames && !host.ShouldClose; i++)
+                {
+                    host.RunFrame();
+                    battle.AfterFrame();
+                }
+                int frames = BenchSamples.FramesOfRound(cmd.Frames, cmd.Rounds, round);
+                bool last = round == cmd.Rounds - 1;
+                TimeSpan cpu = ProcessorTime();
+                for (int i = 0; i < frames && !host.ShouldClose; i++)
+                {
+                    if (last && i == frames - 1 && cmd.ShotsDirectory is { } shots)
+                        host.RequestScreenshot(Path.Combine(shots, FormattableString.Invariant($"bench-{monsters}.png")));
+                    host.RunFrame();
+                    battle.AfterFrame();
+                    FramePhases p = host.LastFramePhases;
+                    samples[c].Add(Ms(p.Total), Ms(p.Step), Ms(p.Compose), Ms(p.Submit), Ms(p.Present), host.LastFrameAllocatedBytes);
+                }
+                samples[c].ProcessorTime += ProcessorTime() - cpu;
+                Held(battle, monsters);
             }
-            var samples = new BenchSamples(cmd.Frames);
-            TimeSpan cpu = ProcessorTime();
-            for (int i = 0; i < cmd.Frames && !host.ShouldClose; i++)
-            {
-                if (i == cmd.Frames - 1 && cmd.ShotsDirectory is { } shots)
-                    host.RequestScreenshot(Path.Combine(shots, FormattableString.Invariant($"bench-{monsters}.png")));
-                host.RunFrame();
-                battle.AfterFrame();
-                FramePhases p = host.LastFramePhases;
-                samples.Add(Ms(p.Total), Ms(p.Step), Ms(p.Compose), Ms(p.Submit), Ms(p.Present), host.LastFrameAllocatedBytes);
-            }
-            samples.ProcessorTime = ProcessorTime() - cpu;
-            if (samples.Count == 0) break;
-            Held(battle, monsters);
-            results.Add(samples.Result(monsters, drawn: true));
         }
+        var results = new List<BenchResult>();
+        for (int c = 0; c < cases.Count; c++)
+            if (samples[c].Count > 0) results.Add(samples[c].Result(cases[c], drawn: true));
         (_, _, int w, int h) = host.GameArea;
         return (results, renderer, FormattableString.Invariant($"{w}x{h}"));
     }
 
-    private static List<BenchResult> Headless(IReadOnlyList<int> cases, int frames, string dataDir)
+    private static List<BenchResult> Headless(IReadOnlyList<int> cases, int totalFrames, int rounds, string dataDir)
     {
         using var host = new HeadlessHost(seed: 5, frameSeconds: FrameSeconds, log: new EngineLog { Echo = false });
         World world = host.World;
         StressBattle.Register(world, dataDir);
         var draw = new DrawList();
-        var results = new List<BenchResult>();
-        foreach (int monsters in cases)
+        var samples = new BenchSamples[cases.Count];
+        for (int c = 0; c < cases.Count; c++) samples[c] = new BenchSamples(totalFrames);
+        for (int round = 0; round < rounds; round++)
         {
-            StressBattle battle = StressBattle.Start(world, new StressBattleOptions { Monsters = monsters }, host.FrameTicks);
-            for (int i = 0; i < WarmUpFrames; i++)
+            for (int c = 0; c < cases.Count; c++)
             {
-                host.Step();
-                battle.AfterFrame();
-                draw.Clear();
-                world.Compose(draw);
+                int monsters = cases[c];
+                StressBattle battle = StressBattle.Start(world, new StressBattleOptions { Monsters = monsters }, host.FrameTicks);
+                for (int i = 0; i < WarmUpFrames; i++)
+                {
+                    host.Step();
+                    battle.AfterFrame();
+                    draw.Clear();
+                    world.Compose(draw);
+                }
+                int frames = BenchSamples.FramesOfRound(totalFrames, rounds, round);
+                TimeSpan cpu = ProcessorTime();
+                for (int i = 0; i < frames; i++)
+                {
+                    long bytes = GC.GetAllocatedBytesForCurrentThread();
+                    long t0 = Stopwatch.GetTimestamp();
+                    host.Step();
+                    long t1 = Stopwatch.GetTimestamp();
+                    draw.Clear();
+                    world.Compose(draw);
+                    long t2 = Stopwatch.GetTimestamp();
+                    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    battle.AfterFrame();
+                    samples[c].Add(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), 0, 0, bytes);
+                }
+                samples[c].ProcessorTime += ProcessorTime() - cpu;
+                Held(battle, monsters);
             }
-            var samples = new BenchSamples(frames);
-            TimeSpan cpu = ProcessorTime();
-            for (int i = 0; i < frames; i++)
-            {
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                host.Step();
-                long t1 = Stopwatch.GetTimestamp();
-                draw.Clear();
-                world.Compose(draw);
-                long t2 = Stopwatch.GetTimestamp();
-                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                battle.AfterFrame();
-                samples.Add(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), 0, 0, bytes);
-            }
-            samples.ProcessorTime = ProcessorTime() - cpu;
-            Held(battle, monsters);
-            results.Add(samples.Result(monsters, drawn: false));
         }
+        var results = new List<BenchResult>();
+        for (int c = 0; c < cases.Count; c++) results.Add(samples[c].Result(cases[c], drawn: false));
         return results;
     }
 

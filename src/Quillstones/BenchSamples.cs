@@ -39,6 +39,9 @@ public sealed class BenchSamples
             drawn ? _submit / Count : null, drawn ? _present / Count : null, _bytes / (double)Count, ProcessorTime.TotalMilliseconds / Count);
     }
 
+    /// <summary>A case's frames shared out over the rounds, the first rounds taking one more when they do not divide.</summary>
+    public static int FramesOfRound(int frames, int rounds, int round) => frames / rounds + (round < frames % rounds ? 1 : 0);
+
     /// <summary>The nearest-rank percentile: the smallest value with at least the fraction <paramref name="p"/> of the values at or below it.</summary>
     public static double Percentile(ReadOnlySpan<double> values, double p)
     {

@@ -29,7 +29,7 @@ public static class CommandLine
           quillstones scenes         (lists the scenes --scene accepts)
           quillstones simulate [--mode classic|overload] [--seed N] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--data-dir DIR]
           quillstones simulate --seeds A..B [--jobs N] [--mode classic|overload] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock]
-          quillstones bench [--monsters N,N,...] [--size WxH] [--frames N] [--headless] [--shots DIR] [--data-dir DIR]
+          quillstones bench [--monsters N,N,...] [--size WxH] [--frames N] [--rounds R] [--headless] [--shots DIR] [--data-dir DIR]
           quillstones --help
         """;
 
@@ -98,6 +98,12 @@ public static class CommandLine
                     if (shots.Trim().Length == 0) throw new CommandLineException("--shots needs a folder, not an empty name.");
                     cmd = cmd with { ShotsDirectory = shots };
                     break;
+                case "--rounds" when verb == LaunchVerb.Bench:
+                    string roundsText = Value(args, ref i, arg, inline);
+                    if (!int.TryParse(roundsText, NumberStyles.None, CultureInfo.InvariantCulture, out int rounds) || rounds < 1 || rounds > 100)
+                        throw new CommandLineException($"--rounds needs a whole number from 1 to 100, not '{roundsText}'.");
+                    cmd = cmd with { Rounds = rounds };
+                    break;
                 case "--monsters" or "--headless" when verb == LaunchVerb.Bench:
                     cmd = BenchOption(cmd, arg, args, ref i, inline);
                     break;
@@ -125,6 +131,7 @@ public static class CommandLine
         {
             if (!args.Any(a => a == "--frames" || a.StartsWith("--frames=", StringComparison.Ordinal))) cmd = cmd with { Frames = DefaultBenchFrames };
             if (cmd.BenchMonsters is null) cmd = cmd with { BenchMonsters = cmd.Headless ? DefaultHeadlessBenchMonsters : DefaultBenchMonsters };
+            if (cmd.Frames < cmd.Rounds) throw new CommandLineException($"--frames {cmd.Frames} cannot be shared out over {cmd.Rounds} rounds.");
             if (cmd.Headless && (cmd.Width is not null || cmd.ShotsDirectory is not null))
                 throw new CommandLineException("--headless draws nothing; leave out --size and --shots.");
         }

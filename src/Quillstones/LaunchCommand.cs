@@ -32,6 +32,9 @@ public sealed record LaunchCommand
     /// <summary>A folder for the bench's picture of each case (its last frame).</summary>
     public string? ShotsDirectory { get; init; }
 
+    /// <summary>Turns the bench's cases take, each measuring its share of the frames.</summary>
+    public int Rounds { get; init; } = 1;
+
     /// <summary>The bench without a window: step and compose only.</summary>
     public bool Headless { get; init; }
 }

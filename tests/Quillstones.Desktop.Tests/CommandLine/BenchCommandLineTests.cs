@@ -21,7 +21,8 @@ public sealed class BenchCommandLineTests
     [Fact]
     public void TheWindowSizeAndFoldersAreRead()
     {
-        LaunchCommand cmd = CommandLine.Parse(["bench", "--size", "800x450", "--data-dir", "/tmp/b", "--shots", "pics"]);
+        LaunchCommand cmd = CommandLine.Parse(["bench", "--size", "800x450", "--data-dir", "/tmp/b", "--shots", "pics", "--rounds", "3"]);
+        Assert.Equal(3, cmd.Rounds);
         Assert.Equal((800, 450), (cmd.Width, cmd.Height));
         Assert.Equal("pics", cmd.ShotsDirectory);
         Assert.Equal("/tmp/b", cmd.DataDirectory);
@@ -34,6 +35,8 @@ public sealed class BenchCommandLineTests
     [InlineData(new[] { "bench", "--monsters", "100,,200" }, "--monsters needs whole numbers")]
     [InlineData(new[] { "bench", "--frames", "0" }, "--frames needs a whole number from 1 to 100000")]
     [InlineData(new[] { "bench", "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "bench", "--rounds", "0" }, "--rounds needs a whole number from 1 to 100")]
+    [InlineData(new[] { "bench", "--rounds", "4", "--frames", "3" }, "--frames 3 cannot be shared out over 4 rounds")]
     [InlineData(new[] { "bench", "--headless", "--size", "1920x1080" }, "--headless draws nothing")]
     [InlineData(new[] { "bench", "--shots", "a", "--headless" }, "--headless draws nothing")]
     [InlineData(new[] { "bench", "--scene", "Game" }, "Unknown option '--scene' for bench")]

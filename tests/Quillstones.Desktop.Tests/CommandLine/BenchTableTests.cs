@@ -14,6 +14,15 @@ public sealed class BenchTableTests
         Assert.Equal(expected, BenchSamples.Percentile(values, p));
     }
 
+    [Theory]
+    [InlineData(300, 1, new[] { 300 })]
+    [InlineData(300, 3, new[] { 100, 100, 100 })]
+    [InlineData(10, 4, new[] { 3, 3, 2, 2 })]
+    public void TheRoundsShareOutEveryFrame(int frames, int rounds, int[] shares)
+    {
+        Assert.Equal(shares, Enumerable.Range(0, rounds).Select(r => BenchSamples.FramesOfRound(frames, rounds, r)));
+    }
+
     [Fact]
     public void SamplesAverageEachPhaseAndTheBytes()
     {
