@@ -8,11 +8,11 @@ namespace Quillstones.Engine.Raylib;
 /// </summary>
 internal static class SpriteCrop
 {
-    /// <summary>
-    /// Texels kept round the visible ones: filtering reaches one texel out at full size, and the
-    /// smaller mipmap levels a few more.
-    /// </summary>
-    public const int Margin = 4;
+    /// <summary>Texels kept round the visible ones for bilinear filtering, which reads one texel out.</summary>
+    public const int Margin = 1;
+
+    /// <summary>Texels kept round the visible ones for trilinear filtering: the smaller mipmap levels reach a few more.</summary>
+    public const int MipmapMargin = 4;
 
     /// <summary>Below this share of the whole quad a cut is worth making.</summary>
     public const float WorthwhileArea = 0.9f;

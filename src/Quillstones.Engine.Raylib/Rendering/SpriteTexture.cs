@@ -7,7 +7,7 @@ namespace Quillstones.Engine.Raylib;
 /// A sprite's texture with what the renderer learnt of it at upload: the opaque part worth drawing,
 /// and whether it is ever drawn small enough to need its mipmaps.
 /// </summary>
-internal sealed class SpriteTexture(Texture2D texture, Rect opaque)
+internal sealed class SpriteTexture(Texture2D texture, Rect opaque, Rect opaqueMipmapped)
 {
     /// <summary>
     /// Drawn at least this large (screen pixels per texel), a texture is read with plain bilinear
@@ -18,13 +18,13 @@ internal sealed class SpriteTexture(Texture2D texture, Rect opaque)
 
     public Texture2D Texture { get; } = texture;
 
-    /// <summary>The opaque part in texels from the top-left, with a margin for filtering; empty when nothing shows.</summary>
-    public Rect Opaque { get; } = opaque;
+    /// <summary>The opaque part in texels from the top-left, with a margin for the filtering in use; empty when nothing shows.</summary>
+    public Rect Opaque => Trilinear ? opaqueMipmapped : opaque;
 
-    public bool Visible => Opaque.Width > 0f;
+    public bool Visible => opaque.Width > 0f;
 
     /// <summary>True when cutting the quad to the opaque part saves enough pixels to be worth it.</summary>
-    public bool Croppable { get; } = opaque.Width * opaque.Height < texture.Width * texture.Height * SpriteCrop.WorthwhileArea;
+    public bool Croppable => Opaque.Width * Opaque.Height < Texture.Width * Texture.Height * SpriteCrop.WorthwhileArea;
 
     public bool Trilinear { get; private set; }
 

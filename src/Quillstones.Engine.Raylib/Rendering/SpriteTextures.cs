@@ -22,7 +22,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         if (!_byKey.TryGetValue(sprite.Key, out entry))
         {
             ImageData image = sprite.Image;
-            entry = new SpriteTexture(Upload(image), SpriteCrop.OpaqueBounds(image));
+            entry = new SpriteTexture(Upload(image), SpriteCrop.OpaqueBounds(image), SpriteCrop.OpaqueBounds(image, SpriteCrop.MipmapMargin));
             _byKey[sprite.Key] = entry;
         }
         _bySprite.AddOrUpdate(sprite, entry);
