@@ -40,7 +40,7 @@ internal static class App
 
         try
         {
-            return Start(cmd, trace);
+            return cmd.Verb == LaunchVerb.Bench ? BenchCommand.Run(cmd) : Start(cmd, trace);
         }
         catch (FontsMissingException e)
         {

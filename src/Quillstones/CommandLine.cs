@@ -8,6 +8,15 @@ namespace Quillstones;
 public static class CommandLine
 {
     public const int DefaultFrames = 30;
+
+    /// <summary>Frames measured per case of the bench, after its warm-up.</summary>
+    public const int DefaultBenchFrames = 300;
+
+    /// <summary>The bench's cases: the empty board, and crowds of a late battle.</summary>
+    public static readonly int[] DefaultBenchMonsters = [0, 100, 200];
+
+    /// <summary>Without drawing a case is cheap, and larger crowds show how the step grows.</summary>
+    public static readonly int[] DefaultHeadlessBenchMonsters = [0, 100, 200, 400, 800];
     public static readonly string[] Languages = ["en", "ko", "ja", "zh"];
     public static readonly string[] Modes = ["classic", "overload"];
     public static readonly string[] Speeds = ["x1", "x2", "x3", "x4"];
@@ -20,6 +29,7 @@ public static class CommandLine
           quillstones scenes         (lists the scenes --scene accepts)
           quillstones simulate [--mode classic|overload] [--seed N] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--data-dir DIR] [--report DIR]
           quillstones simulate --seeds A..B [--jobs N] [--mode classic|overload] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--report DIR]
+          quillstones bench [--monsters N,N,...] [--size WxH] [--frames N] [--rounds R] [--headless] [--shots DIR] [--data-dir DIR]
           quillstones --help
         """;
 
@@ -32,6 +42,7 @@ public static class CommandLine
         {
             case "screenshot": verb = LaunchVerb.Screenshot; i = 1; break;
             case "simulate": verb = LaunchVerb.Simulate; i = 1; break;
+            case "bench": verb = LaunchVerb.Bench; i = 1; break;
             case "scenes" when args.Count == 1: return new LaunchCommand { Verb = LaunchVerb.ListScenes };
             case "play": i = 1; break;
             case "help" or "--help" or "-h": return new LaunchCommand { Verb = LaunchVerb.Help };
@@ -49,10 +60,10 @@ public static class CommandLine
             }
             switch (arg)
             {
-                case "--scene" when verb != LaunchVerb.Simulate:
+                case "--scene" when verb != LaunchVerb.Simulate && verb != LaunchVerb.Bench:
                     cmd = cmd with { Scene = Value(args, ref i, arg, inline) };
                     break;
-                case "--mode":
+                case "--mode" when verb != LaunchVerb.Bench:
                     cmd = cmd with { Mode = OneOf(Value(args, ref i, arg, inline).ToLowerInvariant(), Modes, arg) };
                     break;
                 case "--data-dir":
@@ -60,7 +71,7 @@ public static class CommandLine
                     if (dir.Trim().Length == 0) throw new CommandLineException("--data-dir needs a folder, not an empty name.");
                     cmd = cmd with { DataDirectory = dir };
                     break;
-                case "--lang" when verb != LaunchVerb.Simulate:
+                case "--lang" when verb != LaunchVerb.Simulate && verb != LaunchVerb.Bench:
                     cmd = cmd with { Language = OneOf(Value(args, ref i, arg, inline).ToLowerInvariant(), Languages, arg) };
                     break;
                 case "--size" when verb != LaunchVerb.Simulate:
@@ -76,18 +87,32 @@ public static class CommandLine
                 case "--popup" when verb == LaunchVerb.Screenshot:
                     cmd = cmd with { Popup = Value(args, ref i, arg, inline) };
                     break;
-                case "--frames" when verb == LaunchVerb.Screenshot:
+                case "--frames" when verb is LaunchVerb.Screenshot or LaunchVerb.Bench:
                     string text = Value(args, ref i, arg, inline);
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > 100_000)
                         throw new CommandLineException($"--frames needs a whole number from 1 to 100000, not '{text}'.");
                     cmd = cmd with { Frames = frames };
+                    break;
+                case "--shots" when verb == LaunchVerb.Bench:
+                    string shots = Value(args, ref i, arg, inline);
+                    if (shots.Trim().Length == 0) throw new CommandLineException("--shots needs a folder, not an empty name.");
+                    cmd = cmd with { ShotsDirectory = shots };
+                    break;
+                case "--rounds" when verb == LaunchVerb.Bench:
+                    string roundsText = Value(args, ref i, arg, inline);
+                    if (!int.TryParse(roundsText, NumberStyles.None, CultureInfo.InvariantCulture, out int rounds) || rounds < 1 || rounds > 100)
+                        throw new CommandLineException($"--rounds needs a whole number from 1 to 100, not '{roundsText}'.");
+                    cmd = cmd with { Rounds = rounds };
+                    break;
+                case "--monsters" or "--headless" when verb == LaunchVerb.Bench:
+                    cmd = BenchOption(cmd, arg, args, ref i, inline);
                     break;
                 case "--seed" or "--max-rounds" or "--speed" or "--json" or "--no-wall-clock" or "--seeds" or "--jobs" or "--report" when verb == LaunchVerb.Simulate:
                     cmd = SimulateOption(cmd, arg, args, ref i, inline);
                     break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
-                        ? $"Unknown option '{arg}'{(verb == LaunchVerb.Screenshot ? " for screenshot" : verb == LaunchVerb.Simulate ? " for simulate" : "")}."
+                        ? $"Unknown option '{arg}'{verb switch { LaunchVerb.Screenshot => " for screenshot", LaunchVerb.Simulate => " for simulate", LaunchVerb.Bench => " for bench", _ => "" }}."
                         : $"Unexpected argument '{arg}'.");
             }
         }
@@ -103,6 +128,15 @@ public static class CommandLine
             throw new CommandLineException($"--report cannot write to '{report}': {problem}.");
         if (verb == LaunchVerb.Simulate && cmd.Jobs is not null && cmd.Seeds is null)
             throw new CommandLineException("--jobs needs --seeds A..B.");
+
+        if (verb == LaunchVerb.Bench)
+        {
+            if (!args.Any(a => a == "--frames" || a.StartsWith("--frames=", StringComparison.Ordinal))) cmd = cmd with { Frames = DefaultBenchFrames };
+            if (cmd.BenchMonsters is null) cmd = cmd with { BenchMonsters = cmd.Headless ? DefaultHeadlessBenchMonsters : DefaultBenchMonsters };
+            if (cmd.Frames < cmd.Rounds) throw new CommandLineException($"--frames {cmd.Frames} cannot be shared out over {cmd.Rounds} rounds.");
+            if (cmd.Headless && (cmd.Width is not null || cmd.ShotsDirectory is not null))
+                throw new CommandLineException("--headless draws nothing; leave out --size and --shots.");
+        }
 
         if (verb == LaunchVerb.Screenshot)
         {
@@ -148,6 +182,28 @@ public static class CommandLine
                 throw new CommandLineException($"{arg} takes no value.");
         }
     }
+
+    private static LaunchCommand BenchOption(LaunchCommand cmd, string arg, IReadOnlyList<string> args, ref int i, string? inline)
+    {
+        if (arg == "--headless")
+        {
+            if (inline is not null) throw new CommandLineException("--headless takes no value.");
+            return cmd with { Headless = true };
+        }
+        string list = Value(args, ref i, arg, inline);
+        // The empty board comes first whether named or not: every case's ratio is taken to it.
+        var counts = new List<int> { 0 };
+        foreach (string part in list.Split(','))
+        {
+            if (!int.TryParse(part.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > MaxBenchMonsters)
+                throw new CommandLineException($"--monsters needs whole numbers from 0 to {MaxBenchMonsters} separated by commas, not '{list}'.");
+            if (!counts.Contains(n)) counts.Add(n);
+        }
+        return cmd with { BenchMonsters = counts.ToArray() };
+    }
+
+    /// <summary>A round holds at most this many monsters.</summary>
+    public const int MaxBenchMonsters = Quillstones.Game.Data.TableCheck.MaxMonstersPerRound;
 
     /// <summary>
     /// The data folder as a full path, made when missing; a name that cannot be a folder (a file,

@@ -28,4 +28,16 @@ public sealed record LaunchCommand
     public bool Json { get; init; }
     public bool WallClock { get; init; } = true;
     public string? Popup { get; init; }
+
+    /// <summary>The bench's crowds, one case each (0 is the empty board).</summary>
+    public IReadOnlyList<int>? BenchMonsters { get; init; }
+
+    /// <summary>A folder for the bench's picture of each case (its last frame).</summary>
+    public string? ShotsDirectory { get; init; }
+
+    /// <summary>Turns the bench's cases take, each measuring its share of the frames.</summary>
+    public int Rounds { get; init; } = 1;
+
+    /// <summary>The bench without a window: step and compose only.</summary>
+    public bool Headless { get; init; }
 }

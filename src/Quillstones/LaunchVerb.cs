@@ -5,6 +5,7 @@ public enum LaunchVerb
     Play,
     Screenshot,
     Simulate,
+    Bench,
     Help,
     ListScenes,
 }

@@ -51,6 +51,9 @@ public sealed class DesktopHost : IDisposable
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Where the last frame's time went (a requested screenshot's saving is left out).</summary>
+    public FramePhases LastFramePhases { get; private set; }
+
     public DrawListRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
     /// <summary>Null when a display is reachable, else a one-line explanation with the way out.</summary>
@@ -149,6 +152,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!IsOpen) throw new InvalidOperationException("The window is not open.");
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
         ApplyFrameCap();
         UpdateArea();
         ReadInput();
@@ -156,22 +160,31 @@ public sealed class DesktopHost : IDisposable
         long now = _clock.ElapsedTicks;
         double seconds = _options.FixedFrameSeconds ?? Math.Min(MaxFrameSeconds, (now - _lastTicks) / (double)Stopwatch.Frequency);
         _lastTicks = now;
+        long t1 = Stopwatch.GetTimestamp();
         World.Step(GameClock.ToTicks(seconds));
+        long t2 = Stopwatch.GetTimestamp();
         _audio?.Update();
         World.Compose(_drawList);
+        long t3 = Stopwatch.GetTimestamp();
 
         RL.BeginDrawing();
         // One full-window fill: the clear colour when the area covers the window, else black bars and the area on top.
         bool whole = _area.X == 0 && _area.Y == 0 && _area.W == RL.GetScreenWidth() && _area.H == RL.GetScreenHeight();
         RL.ClearBackground(whole ? RaylibColors.From(_drawList.ClearColor) : new RColor(0, 0, 0, 255));
         _renderer!.Render(_drawList, _area.X, _area.Y, _area.W, _area.H, areaCleared: whole);
+        // The batch would be flushed by the swap anyway; flushing here also puts every quad in the screenshot.
+        Rlgl.DrawRenderBatchActive();
+        long t4 = Stopwatch.GetTimestamp();
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
             SaveGameArea(path);
         }
+        long t5 = Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        long t6 = Stopwatch.GetTimestamp();
         FramesRun++;
+        LastFramePhases = new FramePhases(t1 - t0, t2 - t1, t3 - t2, t4 - t3, t6 - t5);
         LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 

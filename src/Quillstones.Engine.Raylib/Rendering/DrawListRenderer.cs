@@ -115,16 +115,21 @@ public sealed class DrawListRenderer : IDisposable
     private void DrawSprite(in DrawCommand c)
     {
         Sprite sprite = c.Sprite!;
-        Texture2D tex = _sprites.Get(sprite);
+        SpriteTexture entry = _sprites.Get(sprite);
+        if (!entry.Visible) return;
+        Texture2D tex = entry.Texture;
         RColor tint = RaylibColors.From(c.Color);
         Rect d = c.Rect;
         float tw = tex.Width, th = tex.Height;
 
         if (c.NineSlice && !sprite.Border.IsZero)
         {
-            NineSlice(tex, new Rectangle(0f, 0f, tw, th), new Rect(_ox + d.X, _oy + d.Y, d.Width, d.Height), sprite.Border, c.SliceScale > 0f ? c.SliceScale : 1f, tint);
+            float slice = c.SliceScale > 0f ? c.SliceScale : 1f;
+            entry.DrawnAt(slice);
+            NineSlice(tex, new Rectangle(0f, 0f, tw, th), new Rect(_ox + d.X, _oy + d.Y, d.Width, d.Height), sprite.Border, slice, tint);
             return;
         }
+        entry.DrawnAt(MathF.Min(d.Width / tw, d.Height / th));
 
         switch (c.FillMethod)
         {
@@ -147,12 +152,22 @@ public sealed class DrawListRenderer : IDisposable
                 return;
         }
 
-        var src = new Rectangle(0f, 0f, c.FlipX ? -tw : tw, c.FlipY ? -th : th);
-        float px = c.Pivot.X * d.Width, py = c.Pivot.Y * d.Height;
+        Rect from = new(0f, 0f, tw, th), to = d;
+        if (entry.Croppable)
+        {
+            from = entry.Opaque;
+            to = SpriteCrop.Destination(d, tw, th, from, c.FlipX, c.FlipY);
+        }
+        var src = new Rectangle(from.X, from.Y, c.FlipX ? -from.Width : from.Width, c.FlipY ? -from.Height : from.Height);
         if (c.Rotation == 0f)
-            RL.DrawTexturePro(tex, src, new Rectangle(_ox + d.X, _oy + d.Y, d.Width, d.Height), NVector2.Zero, 0f, tint);
-        else
-            RL.DrawTexturePro(tex, src, new Rectangle(_ox + d.X + px, _oy + d.Y + py, d.Width, d.Height), new NVector2(px, py), c.Rotation, tint);
+        {
+            RL.DrawTexturePro(tex, src, new Rectangle(_ox + to.X, _oy + to.Y, to.Width, to.Height), NVector2.Zero, 0f, tint);
+            return;
+        }
+        // Turned about the same point of the screen as the whole quad: the pivot, measured from the cut quad's corner.
+        float px = c.Pivot.X * d.Width, py = c.Pivot.Y * d.Height;
+        RL.DrawTexturePro(tex, src, new Rectangle(_ox + d.X + px, _oy + d.Y + py, to.Width, to.Height),
+            new NVector2(px - (to.X - d.X), py - (to.Y - d.Y)), c.Rotation, tint);
     }
 
     private static void NineSlice(Texture2D tex, Rectangle src, Rect d, Border b, float scale, RColor tint, bool hollow = false)

@@ -6,13 +6,14 @@ namespace Quillstones.Engine.Raylib;
 
 /// <summary>
 /// One texture per sprite key, made from the sprite's pixels the first time it is drawn, with
-/// mipmaps (made on the CPU, see <see cref="MipChain"/>) so that art drawn smaller than made stays smooth.
+/// mipmaps made on the CPU (see <see cref="MipChain"/>) for art drawn smaller than made, used only
+/// once it is (see <see cref="SpriteTexture"/>).
 /// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> _byKey = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteTexture> _byKey = new(StringComparer.Ordinal);
     // A quick path by object that does not keep sprites of finished scenes alive.
-    private readonly ConditionalWeakTable<Sprite, StrongBox<Texture2D>> _bySprite = new();
+    private readonly ConditionalWeakTable<Sprite, SpriteTexture> _bySprite = new();
 
     public int Count => _byKey.Count;
 
@@ -23,21 +24,24 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// </summary>
     public DrawList? Frame { get; set; }
 
-    public Texture2D Get(Sprite sprite)
+    public SpriteTexture Get(Sprite sprite)
     {
-        if (_bySprite.TryGetValue(sprite, out StrongBox<Texture2D>? box)) return box.Value;
-        if (!_byKey.TryGetValue(sprite.Key, out Texture2D t))
+        if (_bySprite.TryGetValue(sprite, out SpriteTexture? entry)) return entry;
+        if (!_byKey.TryGetValue(sprite.Key, out entry))
         {
             if (Frame is { } frame) UploadMissing(frame);
-            if (!_byKey.TryGetValue(sprite.Key, out t))
+            if (!_byKey.TryGetValue(sprite.Key, out entry))
             {
-                t = Upload(sprite.Image);
-                _byKey[sprite.Key] = t;
+                entry = Entry(Upload(sprite.Image), sprite.Image);
+                _byKey[sprite.Key] = entry;
             }
         }
-        _bySprite.AddOrUpdate(sprite, new StrongBox<Texture2D>(t));
-        return t;
+        _bySprite.AddOrUpdate(sprite, entry);
+        return entry;
     }
+
+    private static SpriteTexture Entry(Texture2D texture, ImageData image) =>
+        new(texture, SpriteCrop.OpaqueBounds(image), SpriteCrop.OpaqueBounds(image, SpriteCrop.MipmapMargin));
 
     private void UploadMissing(DrawList frame)
     {
@@ -66,7 +70,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         {
             if (chains[i] is not { } chain) continue;
             ImageData image = missing[i].Image;
-            _byKey[missing[i].Key] = Load(chain, image.Width, image.Height);
+            _byKey[missing[i].Key] = Entry(Load(chain, image.Width, image.Height), image);
         }
     }
 
@@ -97,7 +101,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
             };
             t = RL.LoadTextureFromImage(img);
         }
-        RL.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        RL.SetTextureFilter(t, TextureFilter.Bilinear);
         RL.SetTextureWrap(t, TextureWrap.Clamp);
         return t;
     }
@@ -147,7 +151,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (Texture2D t in _byKey.Values) RL.UnloadTexture(t);
+        foreach (SpriteTexture t in _byKey.Values) RL.UnloadTexture(t.Texture);
         _byKey.Clear();
         _bySprite.Clear();
     }

@@ -1,0 +1,68 @@
+using Quillstones.Engine;
+using Quillstones.Game.Battle;
+using Quillstones.Game.Bench;
+using Quillstones.Game.Profile;
+
+namespace Quillstones.Game.Tests.Bench;
+
+public sealed class StressBattleTests
+{
+    [Theory]
+    [InlineData(40, 0)]
+    [InlineData(100, 30)]
+    public void TheCrowdStaysAtItsSizeWhileItBurnsFreezesAndShowsNumbers(int monsters, int bullets)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "qs-stress-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(seed: 5, frameSeconds: 1.0 / 60.0);
+            StressBattle.Register(host.World, dir);
+            StressBattle battle = StressBattle.Start(host.World, new StressBattleOptions { Monsters = monsters, Bullets = bullets }, host.FrameTicks);
+
+            Assert.Equal(StressBattle.SlimeCount, NUserInfo.Ins.ingameData.towerObjects.Count);
+            int lives = battle.Manager.Life;
+            int burning = 0, frozen = 0, numbers = 0;
+            for (int i = 0; i < 600; i++)
+            {
+                host.Step();
+                battle.AfterFrame();
+                Assert.Equal(monsters, battle.Walking);
+                burning = Math.Max(burning, battle.Burning);
+                frozen = Math.Max(frozen, battle.Frozen);
+                numbers = Math.Max(numbers, battle.NumbersShowing);
+            }
+            Assert.False(battle.Manager.isGameOver);
+            Assert.Equal(lives, battle.Manager.Life);
+            Assert.True(burning > 0, "no monster burns");
+            Assert.True(frozen > 0, "no monster is frozen");
+            Assert.True(numbers > monsters / 10, $"only {numbers} damage numbers on show");
+            if (bullets > 0) Assert.Equal(bullets, battle.Bullets!.InFlight);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheEmptyBoardHoldsNeitherSlimesNorMonsters()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "qs-stress-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(seed: 5, frameSeconds: 1.0 / 60.0);
+            StressBattle.Register(host.World, dir);
+            StressBattle battle = StressBattle.Start(host.World, new StressBattleOptions(), host.FrameTicks);
+            host.StepSeconds(5);
+
+            Assert.Empty(NUserInfo.Ins.ingameData.towerObjects);
+            Assert.Empty(battle.Manager.monsterObjects);
+            Assert.Equal(GameState.Wait, battle.Manager.gameState);
+            Assert.False(battle.Manager.isGameOver);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+}
