@@ -13,7 +13,7 @@ namespace Quillstones.Game.Battle.Monsters;
 /// part in chain lightning and boss skills are parts of their own; the monster keeps their state,
 /// so the board, the slimes and the quests read it where they always did.
 /// </summary>
-public sealed class MonsterObject : Component, ICombatTimed
+public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
 {
     public const string MonsterPath = "InGamePrefab/Monster/Monster";
     public const string BossPath = "InGamePrefab/Boss/Boss";
@@ -71,6 +71,12 @@ public sealed class MonsterObject : Component, ICombatTimed
     public float distance;
 
     private Animator? _animator;
+
+    // The monster's own timers, called back by code so that a round's monsters start them without allocating.
+    private const int DieTimeoutTimer = 0;
+    private const int LeftPathTimer = 1;
+    private const int RemoveTimer = 2;
+    internal const int ShowBarTimer = 3;
 
     public MonsterObject()
     {
@@ -203,7 +209,7 @@ public sealed class MonsterObject : Component, ICombatTimed
         isRoundDie = false;
         Hud.DestroyHealthBar();
         _animator?.Play("Die");
-        Timers.Run(this, Scaled(5.0), () => { if (!isDieAnimPlay) OnDieAnimEnd(); });
+        Timers.Once(this, Scaled(5.0), DieTimeoutTimer);
         NGInGameData data = NUserInfo.Ins.ingameData;
         if (monsterProperty != 0) data.BossKill += 1;
         else data.MonsterKill += 1;
@@ -246,7 +252,7 @@ public sealed class MonsterObject : Component, ICombatTimed
             int cost = boss ? tables.classicMode.DEFALUT_BOSS_DIE : 1;
             manager?.OnLifeMinus(cost, delayDieAnim);
             AudioManager.Ins.PlayDIR(PAudioSFX.SlimeDown);
-            Timers.Run(this, Scaled(delayDieAnim), () => SceneObject.Destroy(Owner));
+            Timers.Once(this, Scaled(delayDieAnim), LeftPathTimer);
             return;
         }
 
@@ -259,10 +265,26 @@ public sealed class MonsterObject : Component, ICombatTimed
                 : overload ? tables.overloadMode.DEFALUT_MONSTER_GOLD : tables.classicMode.DEFALUT_MONSTER_GOLD;
             user.ingameData.Gold += gold;
         }
-        Timers.Run(this, Scaled(delayDieAnim), () =>
+        Timers.Once(this, Scaled(delayDieAnim), RemoveTimer);
+    }
+
+    public void OnTimer(int code)
+    {
+        switch (code)
         {
-            if (gameManager is { Exists: true }) SceneObject.Destroy(Owner);
-        });
+            case DieTimeoutTimer:
+                if (!isDieAnimPlay) OnDieAnimEnd();
+                break;
+            case LeftPathTimer:
+                SceneObject.Destroy(Owner);
+                break;
+            case RemoveTimer:
+                if (gameManager is { Exists: true }) SceneObject.Destroy(Owner);
+                break;
+            case ShowBarTimer:
+                Hud.ShowBar();
+                break;
+        }
     }
 
     private void LaunchIcon(Template icon, ClassicModeManager manager, PUIIconType type, SceneObject? target)
