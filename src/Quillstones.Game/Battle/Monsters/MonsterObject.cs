@@ -71,6 +71,7 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
     public float distance;
 
     private Animator? _animator;
+    private string? _modelPath;
 
     // The monster's own timers, called back by code so that a round's monsters start them without allocating.
     private const int DieTimeoutTimer = 0;
@@ -160,7 +161,10 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
 
         string path = ModelPathOf(monsterNum, monsterProperty);
         if (!Resources.Library.HasTemplate(path)) path = FallbackPath;
-        objPrefab = Resources.Instantiate(path, Owner);
+        // Bosses keep their own: the black boss's model carries its summoning state.
+        bool kept = monsterProperty == 0;
+        _modelPath = kept ? path : null;
+        objPrefab = (kept ? MonsterModelSpares.Of(World).Take(path, Owner) : null) ?? Resources.Instantiate(path, Owner);
         if (objPrefab is not null)
         {
             animationEnd = objPrefab.GetComponent<AnimationEnd>() ?? objPrefab.GetComponentInChildren<AnimationEnd>();
@@ -276,15 +280,28 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
                 if (!isDieAnimPlay) OnDieAnimEnd();
                 break;
             case LeftPathTimer:
-                SceneObject.Destroy(Owner);
+                Remove();
                 break;
             case RemoveTimer:
-                if (gameManager is { Exists: true }) SceneObject.Destroy(Owner);
+                if (gameManager is { Exists: true }) Remove();
                 break;
             case ShowBarTimer:
                 Hud.ShowBar();
                 break;
         }
+    }
+
+    /// <summary>The monster goes at the end of the frame; its model is kept for a monster to come.</summary>
+    private void Remove()
+    {
+        if (_modelPath is not null && !Owner.IsDestroyPending && objPrefab is { Exists: true, IsDestroyPending: false } model && ReferenceEquals(model.Parent, Owner))
+        {
+            MonsterModelSpares.Of(World).Keep(model, _modelPath);
+            objPrefab = null;
+            _animator = null;
+            animationEnd = null;
+        }
+        SceneObject.Destroy(Owner);
     }
 
     private void LaunchIcon(Template icon, ClassicModeManager manager, PUIIconType type, SceneObject? target)
