@@ -19,12 +19,24 @@ public sealed class MonsterModelSpares : WorldState
     }
 
     private readonly List<Spare> _spares = new();
+    private readonly Dictionary<int, string> _paths = new();
     private SceneObject? _holder;
 
     public static MonsterModelSpares Of(World world) => world.GetSystem<MonsterModelSpares>();
 
     /// <summary>Models waiting for a monster.</summary>
     public int Count => _spares.Count;
+
+    /// <summary>The model path of a monster (not a boss) of the given number, made once per number.</summary>
+    public string PathOf(int monsterNum)
+    {
+        if (!_paths.TryGetValue(monsterNum, out string? path))
+        {
+            path = MonsterObject.ModelPathOf(monsterNum, 0);
+            _paths.Add(monsterNum, path);
+        }
+        return path;
+    }
 
     /// <summary>Takes the model off its monster and keeps it, hidden.</summary>
     public void Keep(SceneObject model, string path)

@@ -159,10 +159,10 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
         }
         defalutMoveSpeed = this.moveSpeed;
 
-        string path = ModelPathOf(monsterNum, monsterProperty);
-        if (!Resources.Library.HasTemplate(path)) path = FallbackPath;
         // Bosses keep their own: the black boss's model carries its summoning state.
         bool kept = monsterProperty == 0;
+        string path = kept ? MonsterModelSpares.Of(World).PathOf(monsterNum) : ModelPathOf(monsterNum, monsterProperty);
+        if (!Resources.Library.HasTemplate(path)) path = FallbackPath;
         _modelPath = kept ? path : null;
         objPrefab = (kept ? MonsterModelSpares.Of(World).Take(path, Owner) : null) ?? Resources.Instantiate(path, Owner);
         if (objPrefab is not null)
