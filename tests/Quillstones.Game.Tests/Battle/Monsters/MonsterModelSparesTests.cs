@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Game.Art;
 using Quillstones.Game.Battle;
@@ -6,6 +5,7 @@ using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Battle.Monsters;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
+using Quillstones.Game.Tests.Art;
 
 namespace Quillstones.Game.Tests.Battle.Monsters;
 
@@ -51,7 +51,7 @@ public sealed class MonsterModelSparesTests
         shelf.SetActive(false);
         SceneObject built = Resources.Instantiate(MonsterObject.ModelPathOf(1, 0), shelf)!;
         // The death left its mark on the kept model: what follows proves the rest pose is put back.
-        Assert.NotEqual(Pose(built), Pose(model));
+        Assert.NotEqual(ScenePose.Of(built), ScenePose.Of(model));
 
         for (int i = 0; i < framesLater; i++) battle.Host.Step();
         MonsterObject next = battle.AddMonster(2, 1000, 0, speed: 0f);
@@ -59,7 +59,7 @@ public sealed class MonsterModelSparesTests
         Assert.Equal(reused, ReferenceEquals(model, next.objPrefab));
         Assert.Equal(reused ? 0 : 1, MonsterModelSpares.Of(battle.World).Count);
         Assert.Same(next.Owner, next.objPrefab!.Parent);
-        Assert.Equal(Pose(built), Pose(next.objPrefab));
+        Assert.Equal(ScenePose.Of(built), ScenePose.Of(next.objPrefab));
         Assert.False(next.animationEnd!.isAnimEnd);
         battle.StepSeconds(0.2);
         Assert.Equal("Walk", next.ModelAnimator!.CurrentStateName);
@@ -127,21 +127,5 @@ public sealed class MonsterModelSparesTests
         Assert.InRange(byRound[1], 1, Wave);
         Assert.Equal(byRound[1], byRound[4]);
         Assert.Equal(Wave * 4, battle.Data.MonsterKill);
-    }
-
-    private static List<string> Pose(SceneObject root)
-    {
-        var lines = new List<string>();
-        Walk(root, "");
-        return lines;
-
-        void Walk(SceneObject o, string path)
-        {
-            SpriteRenderer? r = o.GetComponent<SpriteRenderer>();
-            string at = path.Length == 0 ? "." : path;
-            lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{at} {o.ActiveSelf} {o.LocalPosition} {o.LocalScale} {o.LocalRotationZ:0.###} {r?.Color}"));
-            for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), path + "/" + o.GetChild(i).Name);
-        }
     }
 }
