@@ -3,11 +3,12 @@ using Quillstones.Engine;
 namespace Quillstones.Game.Battle.Monsters;
 
 /// <summary>
-/// The models of monsters that have left the battle, kept hidden for the monsters still to come:
-/// each round's wave would otherwise build, bind and throw away a model per monster. A model is
-/// taken off its monster when the monster is removed (a destroyed one would go at the end of the
-/// same frame) and is used again only from the frame after next, once the animation system has
-/// let go of its old place, so its animator ticks where a new model's would.
+/// The models of monsters that have left the battle, and the flames, sparks and beams they showed,
+/// kept hidden for the monsters still to come: each round's wave would otherwise build, bind and
+/// throw away a model per monster and an effect per burning or struck one. A copy is taken off its
+/// monster where it would have been destroyed (it would go at the end of the same frame) and is
+/// used again only from the frame after next, once the world and the animation system have let go
+/// of its old places, so it updates and ticks where a new copy would.
 /// </summary>
 public sealed class MonsterModelSpares : WorldState
 {
@@ -50,8 +51,11 @@ public sealed class MonsterModelSpares : WorldState
         _spares.Add(new Spare(model, path, World.Clock.FrameCount));
     }
 
-    /// <summary>A kept model of the given path, at rest as built, put on the monster; null when none is ready.</summary>
-    public SceneObject? Take(string path, SceneObject monster)
+    /// <summary>
+    /// A kept copy of the given path, at rest as built, put on the monster; null when none is ready.
+    /// <paramref name="asBuilt"/> also puts its own place, size and turn back to a new copy's.
+    /// </summary>
+    public SceneObject? Take(string path, SceneObject monster, bool asBuilt = false)
     {
         long frame = World.Clock.FrameCount;
         for (int i = 0; i < _spares.Count; i++)
@@ -69,6 +73,12 @@ public sealed class MonsterModelSpares : WorldState
             _spares.RemoveAt(i);
             model.GetComponent<Animator>()?.Rest();
             if (model.GetComponent<AnimationEnd>() is { } end) end.isAnimEnd = false;
+            if (asBuilt)
+            {
+                model.LocalPosition = Vector3.Zero;
+                model.LocalScale = Vector3.One;
+                model.LocalRotationZ = 0f;
+            }
             model.SetParent(monster, keepWorldLayout: false);
             return model;
         }

@@ -217,7 +217,7 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
         NGInGameData data = NUserInfo.Ins.ingameData;
         if (monsterProperty != 0) data.BossKill += 1;
         else data.MonsterKill += 1;
-        DestroyEffect(ref objFireEffect);
+        KeepEffect(ref objFireEffect, FireEffectPath);
         BattleServices.Current.InGameQuestDoneCheck();
     }
 
@@ -225,7 +225,7 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
     {
         isDie = true;
         isRoundDie = true;
-        DestroyEffect(ref objFireEffect);
+        KeepEffect(ref objFireEffect, FireEffectPath);
         Hud.DestroyHealthBar();
     }
 
@@ -301,6 +301,12 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
             _animator = null;
             animationEnd = null;
         }
+        if (!Owner.IsDestroyPending)
+        {
+            KeepEffect(ref objLongEffect, BeamEffectPath);
+            KeepEffect(ref objShortEffect, SparkEffectPath);
+            KeepEffect(ref objFireEffect, FireEffectPath);
+        }
         SceneObject.Destroy(Owner);
     }
 
@@ -327,11 +333,27 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
     {
         if (effect is null || !effect.Exists)
         {
-            effect = Resources.Instantiate(path, Owner);
-            // The lightning effects loop while shown; on a monster a hit's spark and a chain's beam are a flash.
-            if (effect is not null && path != FireEffectPath) effect.AddComponent<EffectAutoHide>().seconds = LightningFlashSeconds;
+            effect = MonsterModelSpares.Of(World).Take(path, Owner, asBuilt: true);
+            if (effect is null)
+            {
+                effect = Resources.Instantiate(path, Owner);
+                // The lightning effects loop while shown; on a monster a hit's spark and a chain's beam are a flash.
+                if (effect is not null && path != FireEffectPath) effect.AddComponent<EffectAutoHide>().seconds = LightningFlashSeconds;
+            }
         }
         effect?.SetActive(true);
+    }
+
+    /// <summary>Takes a shown effect off the monster and keeps it for another; one already going is left to go.</summary>
+    private void KeepEffect(ref SceneObject? effect, string path)
+    {
+        if (effect is { Exists: true, IsDestroyPending: false } kept && ReferenceEquals(kept.Parent, Owner))
+        {
+            MonsterModelSpares.Of(World).Keep(kept, path);
+            effect = null;
+            return;
+        }
+        DestroyEffect(ref effect);
     }
 
     private static void DestroyEffect(ref SceneObject? effect)

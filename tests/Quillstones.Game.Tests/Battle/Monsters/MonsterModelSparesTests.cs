@@ -66,6 +66,49 @@ public sealed class MonsterModelSparesTests
         Assert.True(next.objPrefab.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(MonsterObject.FireEffectPath)]
+    [InlineData(MonsterObject.SparkEffectPath)]
+    [InlineData(MonsterObject.BeamEffectPath)]
+    public void AnEffectOfAMonsterThatIsGoneIsShownOnALaterOneStandingAsBuilt(string path)
+    {
+        using BattleWorld battle = ShippedModels();
+        MonsterObject first = battle.AddMonster(1, 1000, 0, speed: 0f);
+        battle.StepSeconds(0.2);
+        first.ShowEffect(ref Slot(first, path), path);
+        SceneObject effect = Slot(first, path)!;
+        effect.LocalScale = new Vector3(2.5f, 1f, 1f);
+        battle.StepSeconds(0.2);
+        KillAndRemove(battle, first);
+        Assert.True(effect.Exists);
+        Assert.False(effect.ActiveInHierarchy);
+        battle.Host.Step();
+        battle.Host.Step();
+
+        MonsterObject next = battle.AddMonster(2, 1000, 0, speed: 0f);
+        next.ShowEffect(ref Slot(next, path), path);
+
+        SceneObject shown = Slot(next, path)!;
+        Assert.Same(effect, shown);
+        Assert.Same(next.Owner, shown.Parent);
+        Assert.True(shown.ActiveInHierarchy);
+        var shelf = new SceneObject("Fresh");
+        shelf.SetActive(false);
+        Assert.Equal(ScenePose.Of(Resources.Instantiate(path, shelf)!), ScenePose.Of(shown));
+        // One hide-timer, as on a new copy: a spark or beam still goes out after its flash.
+        Assert.Equal(path == MonsterObject.FireEffectPath ? 0 : 1, shown.Components.Count(c => c is EffectAutoHide));
+        if (path == MonsterObject.FireEffectPath) return;
+        battle.StepSeconds(MonsterObject.LightningFlashSeconds + 0.1);
+        Assert.False(shown.ActiveSelf);
+    }
+
+    private static ref SceneObject? Slot(MonsterObject monster, string path)
+    {
+        if (path == MonsterObject.FireEffectPath) return ref monster.objFireEffect;
+        if (path == MonsterObject.SparkEffectPath) return ref monster.objShortEffect;
+        return ref monster.objLongEffect;
+    }
+
     [Fact]
     public void AMonsterWearingAKeptModelIsStartedAllocatingOnlyItsChildList()
     {
