@@ -146,6 +146,16 @@ public sealed class Animator : Component
         for (int i = old; i < ps.Count; i++) _values[i] = ps[i].DefaultValue;
     }
 
+    /// <summary>
+    /// Puts everything the animator wrote back to rest and forgets the state it was in: a copy
+    /// kept for reuse then stands as it was built until its default state plays again.
+    /// </summary>
+    public void Rest()
+    {
+        RestoreAll();
+        ResetRuntime();
+    }
+
     // ---- lifecycle ------------------------------------------------------------------------
 
     protected override void OnEnable()

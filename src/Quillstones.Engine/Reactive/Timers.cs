@@ -39,6 +39,23 @@ public static class Timers
     public static IDisposable RunReal(Component owner, double seconds, Action action) =>
         RunOwned(owner, owner.World.RealScheduler, seconds, action);
 
+    /// <summary>
+    /// As <see cref="Run(Component, double, Action)"/> with nothing to cancel: the action runs after
+    /// seconds of game time unless the owner is gone by then. Allocates nothing when the action is
+    /// a delegate the caller keeps, so per-frame and per-monster work can use it.
+    /// </summary>
+    public static void Once(Component owner, double seconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (owner.Exists) owner.World.GameScheduler.ScheduleOwned(owner, ToTimeSpan(seconds), action, null, 0);
+    }
+
+    /// <summary>As <see cref="Once(Component, double, Action)"/>, calling the owner back with the code, without a delegate.</summary>
+    public static void Once<T>(T owner, double seconds, int code) where T : Component, ITimerTarget
+    {
+        if (owner.Exists) owner.World.GameScheduler.ScheduleOwned(owner, ToTimeSpan(seconds), null, owner, code);
+    }
+
     private static IDisposable RunOwned(Component owner, IScheduler scheduler, double seconds, Action action)
     {
         var slot = new SingleAssignmentDisposable();

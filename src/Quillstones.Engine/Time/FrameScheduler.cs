@@ -18,6 +18,7 @@ public sealed class FrameScheduler : IScheduler, IStopwatchProvider, IServicePro
     private readonly Func<long> _now;
     private readonly PriorityQueue<Item, (long Due, long Seq)> _queue = new();
     private readonly Lock _gate = new();
+    private readonly Stack<Item> _spares = new();
     private long _seq;
     private int _pending;
     private int _cancelledInQueue;
@@ -35,11 +36,14 @@ public sealed class FrameScheduler : IScheduler, IStopwatchProvider, IServicePro
     public IDisposable Schedule<TState>(TState state, Func<IScheduler, TState, IDisposable> action) =>
         Enqueue(_now(), state, action);
 
-    public IDisposable Schedule<TState>(TState state, TimeSpan dueTime, Func<IScheduler, TState, IDisposable> action)
+    public IDisposable Schedule<TState>(TState state, TimeSpan dueTime, Func<IScheduler, TState, IDisposable> action) =>
+        Enqueue(DueAfter(dueTime), state, action);
+
+    private long DueAfter(TimeSpan dueTime)
     {
         long delay = dueTime <= TimeSpan.Zero ? 0 : dueTime.Ticks / (TimeSpan.TicksPerSecond / GameClock.TicksPerSecond);
         long now = _now();
-        return Enqueue(delay > long.MaxValue - now ? long.MaxValue : now + delay, state, action);
+        return delay > long.MaxValue - now ? long.MaxValue : now + delay;
     }
 
     public IDisposable Schedule<TState>(TState state, DateTimeOffset dueTime, Func<IScheduler, TState, IDisposable> action) =>
@@ -52,13 +56,32 @@ public sealed class FrameScheduler : IScheduler, IStopwatchProvider, IServicePro
 
     private Item Enqueue<TState>(long due, TState state, Func<IScheduler, TState, IDisposable> action)
     {
-        var item = new Item(this, () => action(this, state));
+        var item = new Item(this) { Work = () => action(this, state), Inner = new SingleAssignmentDisposable() };
         lock (_gate)
         {
             _queue.Enqueue(item, (due, _seq++));
             _pending++;
         }
         return item;
+    }
+
+    /// <summary>
+    /// Runs an action or calls a target once after the due time, unless the owner is gone by then.
+    /// Queued and ordered as any other work; nothing is handed out to cancel it, so its entry is
+    /// used again once it has run, and a battle's stream of such timers allocates nothing.
+    /// </summary>
+    internal void ScheduleOwned(Component owner, TimeSpan dueTime, Action? action, ITimerTarget? target, int code)
+    {
+        lock (_gate)
+        {
+            Item item = _spares.Count > 0 ? _spares.Pop() : new Item(this);
+            item.Owner = owner;
+            item.Action = action;
+            item.Target = target;
+            item.Code = code;
+            _queue.Enqueue(item, (DueAfter(dueTime), _seq++));
+            _pending++;
+        }
     }
 
     /// <summary>Runs every item due by now, including items that due items schedule for now.</summary>
@@ -82,13 +105,33 @@ public sealed class FrameScheduler : IScheduler, IStopwatchProvider, IServicePro
             }
             try
             {
-                item.Inner.Disposable = item.Work();
+                if (item.Work is not null) item.Inner!.Disposable = item.Work();
+                else RunOwned(item);
             }
             catch (Exception e)
             {
                 log.Error($"Scheduled work failed: {e}");
             }
         }
+    }
+
+    private void RunOwned(Item item)
+    {
+        Component owner = item.Owner!;
+        Action? action = item.Action;
+        ITimerTarget? target = item.Target;
+        int code = item.Code;
+        item.Owner = null;
+        item.Action = null;
+        item.Target = null;
+        lock (_gate)
+        {
+            item.Ran = false;
+            _spares.Push(item);
+        }
+        if (!owner.Exists) return;
+        if (action is not null) action();
+        else target!.OnTimer(code);
     }
 
     private void Cancel(Item item)
@@ -113,17 +156,22 @@ public sealed class FrameScheduler : IScheduler, IStopwatchProvider, IServicePro
         _cancelledInQueue = 0;
     }
 
-    private sealed class Item(FrameScheduler owner, Func<IDisposable> work) : IDisposable
+    // Rx work carries its work and the disposable it returned; an owned timer (never handed out) its owner and what to call.
+    private sealed class Item(FrameScheduler scheduler) : IDisposable
     {
-        public readonly Func<IDisposable> Work = work;
-        public readonly SingleAssignmentDisposable Inner = new();
+        public Func<IDisposable>? Work;
+        public SingleAssignmentDisposable? Inner;
+        public Component? Owner;
+        public Action? Action;
+        public ITimerTarget? Target;
+        public int Code;
         public bool Cancelled;
         public bool Ran;
 
         public void Dispose()
         {
-            owner.Cancel(this);
-            Inner.Dispose();
+            scheduler.Cancel(this);
+            Inner?.Dispose();
         }
     }
 

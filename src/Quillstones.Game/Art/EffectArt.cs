@@ -159,7 +159,12 @@ public static class EffectArt
         return names;
     }
 
-    private static void DestroyOwner(Animator a) => SceneObject.Destroy(a.Owner);
+    private static void DestroyOwner(Animator a)
+    {
+        // A copy shown through the spares is kept for the next time instead.
+        if (a.World.FindSystem<EffectSpares>() is { } spares && spares.End(a.Owner)) return;
+        SceneObject.Destroy(a.Owner);
+    }
 
     private static AnimatorController Single(string name, AnimationClip clip)
     {

@@ -4,6 +4,13 @@ public sealed class TimerTests
 {
     private sealed class Probe : Component;
 
+    private sealed class Target : Component, ITimerTarget
+    {
+        public readonly List<int> Codes = new();
+
+        public void OnTimer(int code) => Codes.Add(code);
+    }
+
     [Theory]
     [InlineData(1.0f, 1.0)]
     [InlineData(2.5f, 0.4)]
@@ -112,5 +119,71 @@ public sealed class TimerTests
         SceneObject.Destroy(monster);
         host.StepSeconds(1.5);
         Assert.False(touched);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 0)]
+    public void AOnceTimerRunsOnlyWhileItsOwnerExists(bool byCode, bool destroyOwnerFirst, int expectedCalls)
+    {
+        var host = new HeadlessHost();
+        var owner = new SceneObject("owner").AddComponent<Target>();
+        int calls = 0;
+        if (byCode) Timers.Once(owner, 1.0, 7);
+        else Timers.Once(owner, 1.0, () => calls++);
+        host.StepSeconds(0.5);
+        if (destroyOwnerFirst) SceneObject.Destroy(owner.Owner);
+        host.StepSeconds(1);
+        Assert.Equal(expectedCalls, byCode ? owner.Codes.Count(c => c == 7) : calls);
+        Assert.Equal(0, host.World.GameScheduler.PendingCount);
+        // A timer started for an owner already gone is never queued.
+        Timers.Once(owner, 0.1, 8);
+        Assert.Equal(destroyOwnerFirst ? 0 : 1, host.World.GameScheduler.PendingCount);
+    }
+
+    [Fact]
+    public void OnceTimersAndDisposableTimersFireInDueOrderAndOnEqualDeadlinesInTheOrderStarted()
+    {
+        var host = new HeadlessHost(frameSeconds: 0.01);
+        var owner = new SceneObject("owner").AddComponent<Target>();
+        Timers.Run(owner, 1.0, () => owner.Codes.Add(1));
+        Timers.Once(owner, 1.0, 2);
+        Timers.Run(1.0, () => owner.Codes.Add(3));
+        Timers.Once(owner, 1.0, () => owner.Codes.Add(4));
+        Timers.Once(owner, 0.5, 0);
+        Timers.Once(owner, 1.5, 5);
+        host.StepSeconds(2);
+        Assert.Equal([0, 1, 2, 3, 4, 5], owner.Codes);
+    }
+
+    [Fact]
+    public void OnceTimersAllocateNothingOnceTheirEntriesHaveBeenUsed()
+    {
+        var host = new HeadlessHost();
+        var owner = new SceneObject("owner").AddComponent<Target>();
+        int calls = 0;
+        Action count = () => calls++;
+        void Batch()
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                Timers.Once(owner, 0.05 * (i % 4), i);
+                Timers.Once(owner, 0.05 * (i % 3), count);
+            }
+            for (int f = 0; f < 20; f++) host.Step();
+        }
+        Batch();
+        owner.Codes.Clear();
+        owner.Codes.Capacity = 64;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Batch();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(80, calls);
+        Assert.Equal(40, owner.Codes.Count);
     }
 }

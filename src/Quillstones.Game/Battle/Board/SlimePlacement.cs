@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Art;
 using Quillstones.Game.Audio;
 using Quillstones.Game.Battle.Context;
 using Quillstones.Game.Battle.Merging;
@@ -73,11 +74,7 @@ public sealed class SlimePlacement(BattleHost host, BattleContext context, Battl
     {
         SceneObject? tile = tower.Owner.Parent;
         Template? smoke = Resources.LoadTemplate(SmokePath);
-        if (smoke is not null && tile is not null && Resources.Instantiate(smoke, tile) is { } puff)
-        {
-            puff.LocalPosition = Vector3.Zero;
-            host.After(host.Scaled(4.0), () => SceneObject.Destroy(puff));
-        }
+        if (smoke is not null && tile is not null) EffectSpares.Of(host.World).Show(smoke, tile, host.Scaled(4.0));
 
         tower.Init(TowerUID, level, randomSlimeType);
 

@@ -45,8 +45,7 @@ public sealed class MonsterHud
             m.sliderHealth.SetValueWithoutNotify(m.iHealth);
             m.sliderHealth.Owner.SetActive(false);
             Dress(m.sliderHealth, m.monsterProperty != 0);
-            Slider bar = m.sliderHealth;
-            Timers.Run(m, m.Scaled(0.8), () => { if (bar.Exists && !m.isDie) bar.Owner.SetActive(true); });
+            Timers.Once(m, m.Scaled(0.8), MonsterObject.ShowBarTimer);
         }
 
         if (m.objParentDamageText is not null) m.objParentDamageText.SetActive(true);
@@ -55,6 +54,12 @@ public sealed class MonsterHud
             m.objParentDamageText = spares.TakeContainer(canvas) ?? Resources.Instantiate(m.objParentDamageTextPrefab, canvas);
             m.objParentDamageText?.SetAsLastSibling();
         }
+    }
+
+    /// <summary>A moment after the monster appeared: its bar shows, unless it has died since (and so let go of the bar).</summary>
+    public void ShowBar()
+    {
+        if (_monster.sliderHealth is { Exists: true } bar && !_monster.isDie) bar.Owner.SetActive(true);
     }
 
     /// <summary>Each frame: the bar above the monster's head, its numbers a little lower.</summary>

@@ -13,7 +13,7 @@ namespace Quillstones.Game.Battle.Monsters;
 /// part in chain lightning and boss skills are parts of their own; the monster keeps their state,
 /// so the board, the slimes and the quests read it where they always did.
 /// </summary>
-public sealed class MonsterObject : Component, ICombatTimed
+public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
 {
     public const string MonsterPath = "InGamePrefab/Monster/Monster";
     public const string BossPath = "InGamePrefab/Boss/Boss";
@@ -71,6 +71,13 @@ public sealed class MonsterObject : Component, ICombatTimed
     public float distance;
 
     private Animator? _animator;
+    private string? _modelPath;
+
+    // The monster's own timers, called back by code so that a round's monsters start them without allocating.
+    private const int DieTimeoutTimer = 0;
+    private const int LeftPathTimer = 1;
+    private const int RemoveTimer = 2;
+    internal const int ShowBarTimer = 3;
 
     public MonsterObject()
     {
@@ -152,9 +159,12 @@ public sealed class MonsterObject : Component, ICombatTimed
         }
         defalutMoveSpeed = this.moveSpeed;
 
-        string path = ModelPathOf(monsterNum, monsterProperty);
+        // Bosses keep their own: the black boss's model carries its summoning state.
+        bool kept = monsterProperty == 0;
+        string path = kept ? MonsterModelSpares.Of(World).PathOf(monsterNum) : ModelPathOf(monsterNum, monsterProperty);
         if (!Resources.Library.HasTemplate(path)) path = FallbackPath;
-        objPrefab = Resources.Instantiate(path, Owner);
+        _modelPath = kept ? path : null;
+        objPrefab = (kept ? MonsterModelSpares.Of(World).Take(path, Owner) : null) ?? Resources.Instantiate(path, Owner);
         if (objPrefab is not null)
         {
             animationEnd = objPrefab.GetComponent<AnimationEnd>() ?? objPrefab.GetComponentInChildren<AnimationEnd>();
@@ -203,11 +213,11 @@ public sealed class MonsterObject : Component, ICombatTimed
         isRoundDie = false;
         Hud.DestroyHealthBar();
         _animator?.Play("Die");
-        Timers.Run(this, Scaled(5.0), () => { if (!isDieAnimPlay) OnDieAnimEnd(); });
+        Timers.Once(this, Scaled(5.0), DieTimeoutTimer);
         NGInGameData data = NUserInfo.Ins.ingameData;
         if (monsterProperty != 0) data.BossKill += 1;
         else data.MonsterKill += 1;
-        DestroyEffect(ref objFireEffect);
+        KeepEffect(ref objFireEffect, FireEffectPath);
         BattleServices.Current.InGameQuestDoneCheck();
     }
 
@@ -215,7 +225,7 @@ public sealed class MonsterObject : Component, ICombatTimed
     {
         isDie = true;
         isRoundDie = true;
-        DestroyEffect(ref objFireEffect);
+        KeepEffect(ref objFireEffect, FireEffectPath);
         Hud.DestroyHealthBar();
     }
 
@@ -246,7 +256,7 @@ public sealed class MonsterObject : Component, ICombatTimed
             int cost = boss ? tables.classicMode.DEFALUT_BOSS_DIE : 1;
             manager?.OnLifeMinus(cost, delayDieAnim);
             AudioManager.Ins.PlayDIR(PAudioSFX.SlimeDown);
-            Timers.Run(this, Scaled(delayDieAnim), () => SceneObject.Destroy(Owner));
+            Timers.Once(this, Scaled(delayDieAnim), LeftPathTimer);
             return;
         }
 
@@ -259,10 +269,45 @@ public sealed class MonsterObject : Component, ICombatTimed
                 : overload ? tables.overloadMode.DEFALUT_MONSTER_GOLD : tables.classicMode.DEFALUT_MONSTER_GOLD;
             user.ingameData.Gold += gold;
         }
-        Timers.Run(this, Scaled(delayDieAnim), () =>
+        Timers.Once(this, Scaled(delayDieAnim), RemoveTimer);
+    }
+
+    public void OnTimer(int code)
+    {
+        switch (code)
         {
-            if (gameManager is { Exists: true }) SceneObject.Destroy(Owner);
-        });
+            case DieTimeoutTimer:
+                if (!isDieAnimPlay) OnDieAnimEnd();
+                break;
+            case LeftPathTimer:
+                Remove();
+                break;
+            case RemoveTimer:
+                if (gameManager is { Exists: true }) Remove();
+                break;
+            case ShowBarTimer:
+                Hud.ShowBar();
+                break;
+        }
+    }
+
+    /// <summary>The monster goes at the end of the frame; its model is kept for a monster to come.</summary>
+    private void Remove()
+    {
+        if (_modelPath is not null && !Owner.IsDestroyPending && objPrefab is { Exists: true, IsDestroyPending: false } model && ReferenceEquals(model.Parent, Owner))
+        {
+            MonsterModelSpares.Of(World).Keep(model, _modelPath);
+            objPrefab = null;
+            _animator = null;
+            animationEnd = null;
+        }
+        if (!Owner.IsDestroyPending)
+        {
+            KeepEffect(ref objLongEffect, BeamEffectPath);
+            KeepEffect(ref objShortEffect, SparkEffectPath);
+            KeepEffect(ref objFireEffect, FireEffectPath);
+        }
+        SceneObject.Destroy(Owner);
     }
 
     private void LaunchIcon(Template icon, ClassicModeManager manager, PUIIconType type, SceneObject? target)
@@ -288,11 +333,27 @@ public sealed class MonsterObject : Component, ICombatTimed
     {
         if (effect is null || !effect.Exists)
         {
-            effect = Resources.Instantiate(path, Owner);
-            // The lightning effects loop while shown; on a monster a hit's spark and a chain's beam are a flash.
-            if (effect is not null && path != FireEffectPath) effect.AddComponent<EffectAutoHide>().seconds = LightningFlashSeconds;
+            effect = MonsterModelSpares.Of(World).Take(path, Owner, asBuilt: true);
+            if (effect is null)
+            {
+                effect = Resources.Instantiate(path, Owner);
+                // The lightning effects loop while shown; on a monster a hit's spark and a chain's beam are a flash.
+                if (effect is not null && path != FireEffectPath) effect.AddComponent<EffectAutoHide>().seconds = LightningFlashSeconds;
+            }
         }
         effect?.SetActive(true);
+    }
+
+    /// <summary>Takes a shown effect off the monster and keeps it for another; one already going is left to go.</summary>
+    private void KeepEffect(ref SceneObject? effect, string path)
+    {
+        if (effect is { Exists: true, IsDestroyPending: false } kept && ReferenceEquals(kept.Parent, Owner))
+        {
+            MonsterModelSpares.Of(World).Keep(kept, path);
+            effect = null;
+            return;
+        }
+        DestroyEffect(ref effect);
     }
 
     private static void DestroyEffect(ref SceneObject? effect)
