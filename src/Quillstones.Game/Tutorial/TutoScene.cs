@@ -301,8 +301,16 @@ public static class TutoScene
     private static (SceneObject, KeyCap) KeyHint(SceneObject box)
     {
         RectTransform area = UiStyle.CreateRect(box, "objKeyHint", new Vector2(TutoStyle.TapHintWidth, 130f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f));
-        Text label = UiStyle.CreateText(area.Owner, "Label", "", 30f);
-        label.Rect.Stretch(0f, 0f, KeyCap.Size + 18f, 0f);
+        HintLabel(area.Owner, TutoManager.KeyHintTextId).Rect.Stretch(0f, 0f, KeyCap.Size + 18f, 0f);
+        KeyCap cap = KeyCap.Create(area.Owner, "KeyCap", new Vector2(1f, 0.5f), new Vector2(-KeyCap.Size * 0.5f - 6f, 0f));
+        area.Owner.SetActive(false);
+        return (area.Owner, cap);
+    }
+
+    /// <summary>The gold words of a hint at the box's right end, one size at every length so both hints match.</summary>
+    private static Text HintLabel(SceneObject parent, int textId)
+    {
+        Text label = UiStyle.CreateText(parent, "Label", "", 30f);
         label.Wrap = true;
         label.BestFit = true;
         label.MinFontSize = 30f;
@@ -310,10 +318,8 @@ public static class TutoScene
         label.LineSpacing = 1f;
         label.Color = UiStyle.GoldColor;
         label.RaycastTarget = false;
-        label.Owner.AddComponent<UIGetString>().ID = TutoManager.KeyHintTextId;
-        KeyCap cap = KeyCap.Create(area.Owner, "KeyCap", new Vector2(1f, 0.5f), new Vector2(-KeyCap.Size * 0.5f - 6f, 0f));
-        area.Owner.SetActive(false);
-        return (area.Owner, cap);
+        label.Owner.AddComponent<UIGetString>().ID = textId;
+        return label;
     }
 
     /// <summary>A tapping finger beside "Tap to continue" at the box's right end.</summary>
@@ -325,16 +331,7 @@ public static class TutoScene
         hand.Sprite = TutorialArt.Hand(false);
         hand.PreserveAspect = true;
         hand.RaycastTarget = false;
-        Text label = UiStyle.CreateText(area.Owner, "Label", "", 30f);
-        label.Rect.Stretch(58f, 0f, 0f, 0f);
-        label.Wrap = true;
-        label.BestFit = true;
-        label.MinFontSize = 30f;
-        label.MaxFontSize = 30f;
-        label.LineSpacing = 1f;
-        label.Color = UiStyle.GoldColor;
-        label.RaycastTarget = false;
-        label.Owner.AddComponent<UIGetString>().ID = TutoManager.TapHintTextId;
+        HintLabel(area.Owner, TutoManager.TapHintTextId).Rect.Stretch(58f, 0f, 0f, 0f);
         TutoStyle.AddTapBob(area.Owner);
         area.Owner.SetActive(false);
         return area.Owner;
