@@ -45,6 +45,42 @@ public sealed class StressBattleTests
     }
 
     [Fact]
+    public void OnceEveryMonsterHasWornEachEffectTheFightAllocatesAlmostNothing()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "qs-stress-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(seed: 5, frameSeconds: 1.0 / 60.0);
+            StressBattle.Register(host.World, dir);
+            StressBattle battle = StressBattle.Start(host.World, new StressBattleOptions { Monsters = 40 }, host.FrameTicks);
+            // Each monster makes its flame, spark and beam the first time it needs them, and the crowd's
+            // damage numbers grow to the most ever on show at once; five minutes see all that done.
+            for (int i = 0; i < 18_000; i++)
+            {
+                host.Step();
+                battle.AfterFrame();
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 2_400; i++)
+            {
+                host.Step();
+                battle.AfterFrame();
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // Thousands of shots, hits, burns and numbers in these 40 s: anything made per hit or per shot
+            // runs to tens of kilobytes. A few rare allocations of about 150 bytes are still left.
+            Assert.InRange(bytes, 0, 1024);
+            Assert.Equal(40, battle.Walking);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheEmptyBoardHoldsNeitherSlimesNorMonsters()
     {
         string dir = Path.Combine(Path.GetTempPath(), "qs-stress-" + Guid.NewGuid().ToString("N"));

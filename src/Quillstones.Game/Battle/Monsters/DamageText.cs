@@ -15,6 +15,9 @@ public sealed class DamageText : Component, ICombatTimed
 
     public bool isUsing => _isUsing;
 
+    /// <summary>Where the number stands on its world's list of faded numbers; -1 off it.</summary>
+    internal int spareIndex = -1;
+
     /// <summary>The kind of the number shown last; its motion makes a show of criticals.</summary>
     public PDamageType shownType { get; private set; }
 
@@ -35,6 +38,7 @@ public sealed class DamageText : Component, ICombatTimed
     {
         Owner.SetActive(true);
         _isUsing = true;
+        MonsterHudSpares.Of(World).DropNumber(this);
         shownType = type;
         if (txDamage is not null)
         {
@@ -62,5 +66,6 @@ public sealed class DamageText : Component, ICombatTimed
     {
         _isUsing = false;
         Owner.SetActive(false);
+        if (Exists) MonsterHudSpares.Of(World).KeepNumber(this);
     }
 }

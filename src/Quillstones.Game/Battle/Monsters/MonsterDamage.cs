@@ -120,7 +120,7 @@ public sealed class MonsterDamage
         return _flashBody;
     }
 
-    /// <summary>The first number of the container that has faded, or a new one.</summary>
+    /// <summary>The first number of the container that has faded, else one faded elsewhere, or a new one.</summary>
     private DamageText? FreeDamageText()
     {
         SceneObject container = _monster.objParentDamageText!;
@@ -129,6 +129,7 @@ public sealed class MonsterDamage
             DamageText? text = container.GetChild(i).GetComponent<DamageText>();
             if (text is not null && !text.isUsing) return text;
         }
+        if (MonsterHudSpares.Of(_monster.World).TakeNumber(container) is { } spare) return spare;
         if (_monster.objDamageTextPrefab is not { } prefab) return null;
         return Resources.Instantiate(prefab, container)?.GetComponent<DamageText>();
     }

@@ -11,6 +11,7 @@ public sealed class MonsterHudSpares : WorldState
 {
     private readonly Stack<SceneObject> _bars = new();
     private readonly Stack<SceneObject> _containers = new();
+    private readonly List<DamageText> _numbers = new();
 
     /// <summary>The spares of the given world.</summary>
     public static MonsterHudSpares Of(World world) => world.GetSystem<MonsterHudSpares>();
@@ -29,6 +30,46 @@ public sealed class MonsterHudSpares : WorldState
             if (container.GetChild(i).GetComponent<DamageText>() is { isUsing: true } number) number.End();
         container.SetActive(false);
         _containers.Push(container);
+    }
+
+    /// <summary>Lists a number that has faded, free for a monster whose own container has none free.</summary>
+    public void KeepNumber(DamageText number)
+    {
+        if (number.spareIndex >= 0) return;
+        number.spareIndex = _numbers.Count;
+        _numbers.Add(number);
+    }
+
+    /// <summary>Takes a number off the list as it is shown again.</summary>
+    public void DropNumber(DamageText number)
+    {
+        int i = number.spareIndex;
+        if (i < 0) return;
+        int last = _numbers.Count - 1;
+        DamageText moved = _numbers[last];
+        _numbers[i] = moved;
+        moved.spareIndex = i;
+        _numbers.RemoveAt(last);
+        number.spareIndex = -1;
+    }
+
+    /// <summary>
+    /// A faded number of another container, moved last into this one where a new copy would go: the
+    /// numbers on show at once across the crowd settle long before the most any one monster shows,
+    /// so a long battle stops making numbers.
+    /// </summary>
+    public DamageText? TakeNumber(SceneObject container)
+    {
+        while (_numbers.Count > 0)
+        {
+            DamageText number = _numbers[^1];
+            DropNumber(number);
+            SceneObject owner = number.Owner;
+            if (!number.Exists || owner.IsDestroyPending || owner.Parent is not { Exists: true, IsDestroyPending: false }) continue;
+            owner.SetParent(container, keepWorldLayout: false);
+            return number;
+        }
+        return null;
     }
 
     public SceneObject? TakeBar(SceneObject canvas) => Take(_bars, canvas);
@@ -55,5 +96,7 @@ public sealed class MonsterHudSpares : WorldState
         if (!ReferenceEquals(scene, World.ActiveScene)) return;
         _bars.Clear();
         _containers.Clear();
+        for (int i = 0; i < _numbers.Count; i++) _numbers[i].spareIndex = -1;
+        _numbers.Clear();
     }
 }

@@ -59,4 +59,32 @@ public sealed class MonsterHudSparesTests
         battle.StepSeconds(0.5);
         Assert.False(number.isUsing);
     }
+
+    [Fact]
+    public void AMonsterWithNoFadedNumberOfItsOwnShowsOneThatFadedOnAnotherInsteadOfMakingOne()
+    {
+        using BattleWorld battle = CombatSetup.CombatBattle();
+        MonsterObject first = CombatSetup.Monster(battle, 1, 100_000, 0, CombatSetup.Field);
+        MonsterObject second = CombatSetup.Monster(battle, 2, 100_000, 0, CombatSetup.Field);
+        battle.Host.Step();
+        first.Damage.Hit(10, PDamageType.Normal, 0);
+        DamageText number = CombatSetup.Numbers(first).Single();
+        battle.StepSeconds(1.0);
+        Assert.False(number.isUsing);
+
+        second.Damage.Hit(20, PDamageType.Normal, 0);
+        Assert.True(number.isUsing);
+        Assert.Same(second.objParentDamageText, number.Owner.Parent);
+        Assert.Empty(CombatSetup.Numbers(first));
+        Assert.Equal("20", number.txDamage!.Value);
+
+        // All on show: the next hit, on either monster, makes a number of its own.
+        first.Damage.Hit(30, PDamageType.Normal, 0);
+        DamageText made = CombatSetup.Numbers(first).Single();
+        Assert.NotSame(number, made);
+        Assert.True(made.isUsing);
+        battle.StepSeconds(1.0);
+        Assert.False(number.isUsing);
+        Assert.False(made.isUsing);
+    }
 }
