@@ -185,7 +185,11 @@ public sealed class TextLayout
         return i;
     }
 
-    /// <summary>CJK and Hangul break between any two characters.</summary>
+    /// <summary>
+    /// Chinese and Japanese break between any two characters. Korean puts spaces between its words
+    /// and a word cut in two reads wrongly, so Hangul wraps at spaces like Latin text (a word longer
+    /// than the line is still cut).
+    /// </summary>
     private static bool IsWide(char c) =>
-        (c >= 0x1100 && c <= 0x115F) || (c >= 0x2E80 && c <= 0xA4CF) || (c >= 0xAC00 && c <= 0xD7A3) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFF60);
+        (c >= 0x2E80 && c <= 0xA4CF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFF60);
 }

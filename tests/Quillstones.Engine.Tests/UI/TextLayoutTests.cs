@@ -17,6 +17,8 @@ public sealed class TextLayoutTests
     [InlineData("aaaaaaaaaaaa", 30f, "aaaaa|aaaaa|aa")]
     [InlineData("ab\ncd", 500f, "ab|cd")]
     [InlineData("가나다라", 25f, "가나|다라")]
+    [InlineData("가나 다라마", 45f, "가나|다라마")]
+    [InlineData("你好世界再见", 45f, "你好世界|再见")]
     [InlineData("aaaa   aaaa", 30f, "aaaa|aaaa")]
     [InlineData("one line only", 0f, "one line only")]
     public void WordsWrapAtTheWidthAndLongWordsBreakBetweenCharacters(string text, float width, string expected) =>
