@@ -26,4 +26,13 @@ public abstract class PopupBoxBase : Component
         PopupBox.Ins.Close(Owner);
         return true;
     }
+
+    /// <summary>Still in the popup manager's list (a scene change closes every popup first).</summary>
+    protected bool IsOpen => Owner.Exists && !Owner.IsDestroyPending && PopupBox.Ins.activePopupboxs.Contains(Owner);
+
+    /// <summary>Closes the popup unless something (a scene change, another close) already did.</summary>
+    protected void CloseIfOpen()
+    {
+        if (IsOpen) PopupBox.Ins.Close(Owner);
+    }
 }

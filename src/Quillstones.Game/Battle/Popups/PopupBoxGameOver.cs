@@ -230,7 +230,7 @@ public sealed class PopupBoxGameOver : PopupBoxBase
             Notice(DoublingsUsedTextId);
             return;
         }
-        PopupBoxYesNoParam ask = Question(AdsQuestionTextId, AdsConfirmTextId);
+        PopupBoxYesNoParam ask = PopupBoxYesNoParam.Question(AdsQuestionTextId, PopupCanvasType.Popup_Top, AdsConfirmTextId);
         ask.subjectYes.Take(1).Subscribe(_ => Services.WatchAdsShow((int)AdvertType.GameOverElixir, OnElixirBoosterDone)).AddTo(Owner);
         PopupBox.Ins.Show(PopupBoxType.PopupBoxYesNo, ask);
     }
@@ -247,7 +247,7 @@ public sealed class PopupBoxGameOver : PopupBoxBase
             Notice(NoBoosterTextId);
             return;
         }
-        PopupBoxYesNoParam ask = Question(BoosterQuestionTextId, 7);
+        PopupBoxYesNoParam ask = PopupBoxYesNoParam.Question(BoosterQuestionTextId, PopupCanvasType.Popup_Top);
         ask.subjectYes.Take(1).Subscribe(_ =>
         {
             NUserInfo.Ins.SubResources(ResourceType.ElixirBooster, -1, -1, 1);
@@ -318,17 +318,4 @@ public sealed class PopupBoxGameOver : PopupBoxBase
             NotifiText = JsonManager.Ins.getString(textId),
             waitTime = 1,
         });
-
-    private static PopupBoxYesNoParam Question(int questionId, int confirmId)
-    {
-        JsonManager texts = JsonManager.Ins;
-        return new PopupBoxYesNoParam
-        {
-            canvasType = PopupCanvasType.Popup_Top,
-            Title = texts.getString(6),
-            Desc = texts.getString(questionId),
-            btYesName = texts.getString(confirmId),
-            btNoName = texts.getString(8),
-        };
-    }
 }

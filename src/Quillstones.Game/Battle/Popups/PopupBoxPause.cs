@@ -110,7 +110,7 @@ public sealed class PopupBoxPause : PopupBoxBase
 
     public void OnClickRestart()
     {
-        PopupBoxYesNoParam ask = Question(RestartQuestionTextId);
+        PopupBoxYesNoParam ask = PopupBoxYesNoParam.Question(RestartQuestionTextId);
         ask.subjectYes.Take(1).Subscribe(_ =>
         {
             bool overload = currentMode == (int)PGameMode.Overload;
@@ -132,7 +132,7 @@ public sealed class PopupBoxPause : PopupBoxBase
 
     public void OnClickQuit()
     {
-        PopupBoxYesNoParam ask = Question(QuitQuestionTextId);
+        PopupBoxYesNoParam ask = PopupBoxYesNoParam.Question(QuitQuestionTextId);
         ask.subjectYes.Take(1).Subscribe(_ =>
         {
             NUserInfo user = NUserInfo.Ins;
@@ -144,26 +144,5 @@ public sealed class PopupBoxPause : PopupBoxBase
             CloseIfOpen();
         }).AddTo(Owner);
         PopupBox.Ins.Show(PopupBoxType.PopupBoxYesNo, ask);
-    }
-
-    private static PopupBoxYesNoParam Question(int questionId)
-    {
-        JsonManager texts = JsonManager.Ins;
-        return new PopupBoxYesNoParam
-        {
-            canvasType = PopupCanvasType.Popup_Middle,
-            Title = texts.getString(6),
-            Desc = texts.getString(questionId),
-            btYesName = texts.getString(7),
-            btNoName = texts.getString(8),
-        };
-    }
-
-    /// <summary>Still in the popup manager's list (a scene change closes every popup first).</summary>
-    private bool IsOpen => Owner.Exists && !Owner.IsDestroyPending && PopupBox.Ins.activePopupboxs.Contains(Owner);
-
-    private void CloseIfOpen()
-    {
-        if (IsOpen) PopupBox.Ins.Close(Owner);
     }
 }

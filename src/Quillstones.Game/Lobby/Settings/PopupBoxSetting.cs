@@ -200,7 +200,7 @@ public sealed class PopupBoxSetting : PopupBoxBase
             World.Log.Error("OnClickLanguageSelect Error. type is null!");
             return;
         }
-        PopupBoxYesNoParam ask = Question(LanguageQuestionTextId);
+        PopupBoxYesNoParam ask = PopupBoxYesNoParam.Question(LanguageQuestionTextId);
         ask.subjectYes.Take(1).Subscribe(_ =>
         {
             NUserInfo.Ins.saveInfo.Language = type;
@@ -261,7 +261,7 @@ public sealed class PopupBoxSetting : PopupBoxBase
 
     public void OnClickLogout()
     {
-        PopupBoxYesNoParam ask = Question(LogoutQuestionTextId);
+        PopupBoxYesNoParam ask = PopupBoxYesNoParam.Question(LogoutQuestionTextId);
         ask.subjectYes.Take(1).Subscribe(_ =>
         {
             GFirebase.Ins.InitSaveAuthInfo();
@@ -274,7 +274,7 @@ public sealed class PopupBoxSetting : PopupBoxBase
     public void OnClickTuto()
     {
         sTutoPopup.Clear();
-        PopupBoxYesNoParam ask = Question(TutorialQuestionTextId);
+        PopupBoxYesNoParam ask = PopupBoxYesNoParam.Question(TutorialQuestionTextId);
         ask.subjectYes.Take(1).Subscribe(_ =>
         {
             sTutoPopup.Clear();
@@ -344,26 +344,6 @@ public sealed class PopupBoxSetting : PopupBoxBase
     }
 
     // ---- shared -------------------------------------------------------------------------------
-
-    private static PopupBoxYesNoParam Question(int questionId)
-    {
-        JsonManager texts = JsonManager.Ins;
-        return new PopupBoxYesNoParam
-        {
-            canvasType = PopupCanvasType.Popup_Middle,
-            Title = texts.getString(6),
-            Desc = texts.getString(questionId),
-            btYesName = texts.getString(7),
-            btNoName = texts.getString(8),
-        };
-    }
-
-    private bool IsOpen => Owner.Exists && !Owner.IsDestroyPending && PopupBox.Ins.activePopupboxs.Contains(Owner);
-
-    private void CloseIfOpen()
-    {
-        if (IsOpen) PopupBox.Ins.Close(Owner);
-    }
 
     public void OnClickClose() => PopupBox.Ins.Close(Owner);
 }
