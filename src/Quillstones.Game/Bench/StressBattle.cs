@@ -72,22 +72,7 @@ public sealed class StressBattle
     /// </summary>
     public static void Register(World world, string dataDirectory)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
-        world.MakeCurrent();
-        world.GetSystem<Storage>().Root = dataDirectory;
-        ResourceLibrary library = world.GetSystem<ResourceLibrary>();
-        library.AudioGenerator = static _ => null;
-        PopupTemplates.Register(library);
-        BattlePopupTemplates.Register(library);
-        BattleArt.Register(library);
-        BattleScenes.Register(world);
-
-        JsonManager tables = JsonManager.Ins;
-        foreach (string table in JsonManager.TableNames)
-            if (!tables.LoadTable(table)) throw new InvalidOperationException($"The table {table} did not load.");
-        NUserInfo user = NUserInfo.Ins;
-        user.LoadGameData();
+        NUserInfo user = HeadlessBattleWorld.Prepare(world, dataDirectory);
         user.UseLanguageForRun(PLanguage.English);
     }
 

@@ -47,27 +47,10 @@ public sealed class BattleSimulation : IDisposable
 
         Host = new HeadlessHost(options.Seed, options.FrameSeconds);
         World world = Host.World;
-        world.MakeCurrent();
-        world.GetSystem<Storage>().Root = _dataDir;
-        ResourceLibrary library = world.GetSystem<ResourceLibrary>();
-        // Nobody listens: the battle asks for its sounds and gets silence, as on a machine without a device.
-        library.AudioGenerator = static _ => null;
-        PopupTemplates.Register(library);
-        BattlePopupTemplates.Register(library);
-        BattleArt.Register(library);
-        BattleScenes.Register(world);
+        NUserInfo user = HeadlessBattleWorld.Prepare(world, _dataDir);
         // Main on the game over screen leads here, after the elixir is paid and the profile saved.
         LobbyScene.Register(world);
         LoadingScene.Register(world);
-
-        JsonManager tables = JsonManager.Ins;
-        foreach (string table in JsonManager.TableNames)
-            if (!tables.LoadTable(table)) throw new InvalidOperationException($"The table {table} did not load.");
-        // A battle on damaged tables never starts; a sweep must not count that as a battle lost at round 0.
-        if (tables.TableProblems is { Count: > 0 } problems)
-            throw new InvalidOperationException("The design tables are damaged: " + string.Join("; ", problems.Take(3)) + (problems.Count > 3 ? $" (and {problems.Count - 3} more)" : ""));
-        NUserInfo user = NUserInfo.Ins;
-        user.LoadGameData();
         // x3 and x4 are shop items; a profile that asks the simulator for them is given them.
         if (options.Speed >= 3 && user.GetResources(ResourceType.Speed, 3, -1).Value1 <= 0) user.AddResources(ResourceType.Speed, 3, -1, 1);
         if (options.Speed >= 4 && user.GetResources(ResourceType.Speed, 4, -1).Value1 <= 0) user.AddResources(ResourceType.Speed, 4, -1, 1);
