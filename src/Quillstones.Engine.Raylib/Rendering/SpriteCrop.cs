@@ -37,10 +37,15 @@ internal static class SpriteCrop
             }
         }
         if (x1 < 0) return default;
-        x0 = Math.Max(0, x0 - margin);
-        y0 = Math.Max(0, y0 - margin);
-        x1 = Math.Min(w, x1 + 1 + margin);
-        y1 = Math.Min(h, y1 + 1 + margin);
+        return Grow(new Rect(x0, y0, x1 + 1 - x0, y1 + 1 - y0), margin, w, h);
+    }
+
+    /// <summary>Opaque bounds widened by a margin, kept inside a texture of the given size; empty stays empty.</summary>
+    public static Rect Grow(Rect bounds, int margin, int width, int height)
+    {
+        if (bounds.Width <= 0f) return default;
+        float x0 = MathF.Max(0f, bounds.X - margin), y0 = MathF.Max(0f, bounds.Y - margin);
+        float x1 = MathF.Min(width, bounds.XMax + margin), y1 = MathF.Min(height, bounds.YMax + margin);
         return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 

@@ -40,8 +40,13 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return entry;
     }
 
-    private static SpriteTexture Entry(Texture2D texture, ImageData image) =>
-        new(texture, SpriteCrop.OpaqueBounds(image), SpriteCrop.OpaqueBounds(image, SpriteCrop.MipmapMargin));
+    private static SpriteTexture Entry(Texture2D texture, ImageData image)
+    {
+        // One scan of the pixels; the mipmapped margin is the same bounds widened.
+        Rect opaque = SpriteCrop.OpaqueBounds(image, margin: 0);
+        return new(texture, SpriteCrop.Grow(opaque, SpriteCrop.Margin, image.Width, image.Height),
+            SpriteCrop.Grow(opaque, SpriteCrop.MipmapMargin, image.Width, image.Height));
+    }
 
     private void UploadMissing(DrawList frame)
     {
