@@ -17,5 +17,7 @@ for path in files:
     passed += int(counters.get("passed", 0))
     failed += int(counters.get("failed", 0))
     skipped += int(counters.get("notExecuted", 0))
-print(f"Total tests: {total}, passed: {passed}, failed: {failed}, skipped: {skipped} ({len(files)} result files)")
+print(f"{len(files)} result files, {total} tests in all")
+# The closing line alone, in the plain "N passed, N failed, N skipped" form any CI reader knows.
+print(f"Tests: {passed} passed, {failed} failed, {skipped} skipped")
 sys.exit(0 if files and total > 0 and failed == 0 else 1)
