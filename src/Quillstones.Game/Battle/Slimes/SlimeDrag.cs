@@ -252,14 +252,11 @@ public sealed class SlimeDrag
     private void LeaveBoard()
     {
         NUserInfo.Ins.ingameData.towerObjects.Remove(_tower);
+        _tower.KeepParts();
         SceneObject.Destroy(Owner);
     }
 
-    private void DestroyStars()
-    {
-        if (_tower.objStar is { Exists: true }) SceneObject.Destroy(_tower.objStar);
-        _tower.objStar = null;
-    }
+    private void DestroyStars() => _tower.KeepStar();
 
     private void ReturnHome()
     {
