@@ -78,6 +78,7 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
     private const int LeftPathTimer = 1;
     private const int RemoveTimer = 2;
     internal const int ShowBarTimer = 3;
+    private const int CheerTimer = 4;
 
     public MonsterObject()
     {
@@ -229,6 +230,9 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
         Hud.DestroyHealthBar();
     }
 
+    /// <summary>A monster that outlasted the round cheers after the seconds given.</summary>
+    public void CheerLater(double seconds) => Timers.Once(this, seconds, CheerTimer);
+
     public void OnResurrectDie()
     {
         isDie = true;
@@ -287,6 +291,9 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
                 break;
             case ShowBarTimer:
                 Hud.ShowBar();
+                break;
+            case CheerTimer:
+                PlayModelState("Win");
                 break;
         }
     }

@@ -11,7 +11,7 @@ namespace Quillstones.Game.Battle.Slimes;
 /// and its part in merges are parts of their own; the slime keeps their state, so the board,
 /// the mine and the quests read it where they always did.
 /// </summary>
-public sealed class TowerObject : Component, ICombatTimed, IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
+public sealed class TowerObject : Component, ICombatTimed, ITimerTarget, IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
 {
     public const string ModelPath = "InGamePrefab/Slime/Slime_";
     public const string FallbackModelPath = "InGamePrefab/Slime/Slime_003_5";
@@ -92,6 +92,8 @@ public sealed class TowerObject : Component, ICombatTimed, IPointerDownHandler, 
     public static bool IsMergePartner(NGSlimeInfo a, NGSlimeInfo b) => SlimeMerge.IsPartner(a, b);
 
     public static bool SameFamily(int a, int b) => SlimeMerge.SameFamily(a, b);
+
+    public void OnTimer(int code) => Drag.OnTimer(code);
 
     /// <summary>The slime leaves the board at the end of this frame: its model and badge are kept for a slime to come.</summary>
     internal void KeepParts()
