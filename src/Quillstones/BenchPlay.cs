@@ -29,14 +29,15 @@ internal static class BenchPlay
         var draw = new DrawList();
         // An hour of game time at x4 and 40 frames a second is far more than 25 rounds take.
         var samples = new BenchSamples(40 * 3600);
-        TimeSpan cpu = TimeSpan.Zero;
+        // Taken over the measured stretch as a whole, the bot's thinking included: read each frame, it would allocate in the middle of the figures.
+        TimeSpan? cpuFrom = null;
         long frame = 0;
         while (!bot.Finished && Round <= LastRound && sim.Manager.Exists && !sim.Manager.isGameOver)
         {
             world.MakeCurrent();
             if (bot.HasInput) bot.ApplyNextInput();
             bool measured = Round >= FirstRound;
-            TimeSpan cpu0 = measured ? ProcessorTime() : TimeSpan.Zero;
+            if (measured && cpuFrom is null) cpuFrom = ProcessorTime();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
@@ -45,17 +46,13 @@ internal static class BenchPlay
             world.Compose(draw);
             long t2 = Stopwatch.GetTimestamp();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (measured)
-            {
-                cpu += ProcessorTime() - cpu0;
-                samples.Add(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), 0, 0, bytes);
-            }
+            if (measured) samples.Add(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), 0, 0, bytes);
             frame++;
             if (!bot.HasInput && frame % BattleSimulation.ThinkFrames == 0) bot.Act();
         }
         if (Round <= LastRound)
             throw new InvalidOperationException($"The bot's {mode} battle (seed {Seed}) ended in round {Round}, before round {LastRound} was over: the figure would not be of rounds {FirstRound}-{LastRound}.");
-        samples.ProcessorTime = cpu;
+        samples.ProcessorTime = ProcessorTime() - (cpuFrom ?? TimeSpan.Zero);
         return samples.Result(0, drawn: false) with { Label = $"play {mode.ToString().ToLowerInvariant()}" };
     }
 
