@@ -89,4 +89,26 @@ public sealed class SlimeModelSparesTests
         board.Host.Step();
         Assert.Equal(staying.slimeObject!.animator!.CurrentStateName, next.slimeObject!.animator!.CurrentStateName);
     }
+
+    [Fact]
+    public void ASlimeBoughtOnKeptPartsAllocatesOnlyItsRootAndNumbers()
+    {
+        using var board = new MergeBoard();
+        // Two lives each way first: the smoke, the lists and the scratch have their size by then.
+        for (int i = 0; i < 2; i++)
+        {
+            Leave(board, Leaving.Sold);
+            board.Battle.StepSeconds(5);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TowerObject bought = board.Place(3, Fire);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, SlimeModelSpares.Of(board.Battle.World).Count);
+        Assert.NotNull(bought.Model);
+        // The root with its collider and parts and the slime's numbers come to some 1.4 KB; a model and
+        // badge built anew would add several more, and each slime's own range scratch two.
+        Assert.InRange(allocated, 0, 1536);
+    }
 }
