@@ -17,7 +17,7 @@ public sealed class OrdinaryPlayAllocationTests
     // Some 460 and 440 bytes: what is left is the roots of monsters and slimes made per spawn and
     // purchase, the models of the biggest wave yet and of bosses, the boss's warning and the
     // board-full notice. Models and badges built anew, the slimes' own range scratch and the
-    // timers' closures made it some 730 and 880.
+    // timers' closures made the bench's figures some 730 and 880.
     [InlineData(PGameMode.Classic, 475)]
     [InlineData(PGameMode.Overload, 455)]
     public void ABotsBattleThroughWavesMergesSalesAndBossesAllocatesLittlePerFrame(PGameMode mode, int maxBytesPerFrame)
