@@ -45,7 +45,7 @@ public sealed class StressBattleTests
     }
 
     [Fact]
-    public void OnceEveryMonsterHasWornEachEffectTheFightAllocatesAlmostNothing()
+    public void OnceTheCrowdsEffectsCoverTheMostLitAtOnceTheFightAllocatesAlmostNothing()
     {
         string dir = Path.Combine(Path.GetTempPath(), "qs-stress-" + Guid.NewGuid().ToString("N"));
         try
