@@ -3,6 +3,7 @@ using System.Globalization;
 using Quillstones.Engine;
 using Quillstones.Engine.Raylib;
 using Quillstones.Game.Bench;
+using Quillstones.Game.Profile;
 
 namespace Quillstones;
 
@@ -46,8 +47,18 @@ internal static class BenchCommand
             (IReadOnlyList<BenchResult> results, string renderer, string size) = cmd.Headless
                 ? (Headless(cases, cmd.Frames, cmd.Rounds, dataDir), "none (headless: step and compose only)", "headless")
                 : Windowed(cases, cmd, dataDir);
-            Console.WriteLine(FormattableString.Invariant(
-                $"quillstones bench: {size}, {cmd.Frames} frames a case{(cmd.Rounds > 1 ? $" in {cmd.Rounds} rounds" : "")} after {WarmUpFrames} of warm-up, steps of 1/60 s"));
+            if (cases.Count > 0)
+                Console.WriteLine(FormattableString.Invariant(
+                    $"quillstones bench: {size}, {cmd.Frames} frames a case{(cmd.Rounds > 1 ? $" in {cmd.Rounds} rounds" : "")} after {WarmUpFrames} of warm-up, steps of 1/60 s"));
+            if (cmd.BenchPlay is { } modes)
+            {
+                var played = new List<BenchResult>(results);
+                // Each battle on a profile of its own, as a new player's first.
+                foreach (PGameMode mode in modes) played.Add(BenchPlay.Run(mode, Path.Combine(dataDir, "play-" + mode)));
+                results = played;
+                Console.WriteLine(FormattableString.Invariant(
+                    $"quillstones bench: play: the simulator's bot, seed {BenchPlay.Seed} at x4, rounds {BenchPlay.FirstRound}-{BenchPlay.LastRound} stepped and composed, steps of 1/40 s"));
+            }
             Console.Write(BenchTable.Format(results));
             Console.WriteLine($"load {Load()} ({Environment.ProcessorCount} cores); GL {renderer}");
             return 0;
@@ -121,6 +132,7 @@ internal static class BenchCommand
 
     private static List<BenchResult> Headless(IReadOnlyList<int> cases, int totalFrames, int rounds, string dataDir)
     {
+        if (cases.Count == 0) return [];
         using var host = new HeadlessHost(seed: 5, frameSeconds: FrameSeconds, log: new EngineLog { Echo = false });
         World world = host.World;
         StressBattle.Register(world, dataDir);

@@ -18,5 +18,8 @@ public sealed record BenchResult(
     double BytesPerFrame,
     double CpuMs)
 {
-    public string Name => Monsters == 0 ? "empty board" : $"{Monsters} monsters";
+    /// <summary>The case's name where it is no crowd of the stress battle.</summary>
+    public string? Label { get; init; }
+
+    public string Name => Label ?? (Monsters == 0 ? "empty board" : $"{Monsters} monsters");
 }

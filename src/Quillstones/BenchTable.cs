@@ -13,7 +13,7 @@ public static class BenchTable
         ArgumentNullException.ThrowIfNull(results);
         BenchResult? empty = null;
         foreach (BenchResult r in results)
-            if (r.Monsters == 0) empty = r;
+            if (r.Monsters == 0 && r.Label is null) empty = r;
 
         var rows = new List<string[]> { Headings };
         foreach (BenchResult r in results)

@@ -29,7 +29,7 @@ public static class CommandLine
           quillstones scenes         (lists the scenes --scene accepts)
           quillstones simulate [--mode classic|overload] [--seed N] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--data-dir DIR] [--report DIR]
           quillstones simulate --seeds A..B [--jobs N] [--mode classic|overload] [--max-rounds R] [--speed x1|x2|x3|x4] [--json] [--no-wall-clock] [--report DIR]
-          quillstones bench [--monsters N,N,...] [--size WxH] [--frames N] [--rounds R] [--headless] [--shots DIR] [--data-dir DIR]
+          quillstones bench [--monsters N,N,...] [--size WxH] [--frames N] [--rounds R] [--headless] [--play classic,overload] [--shots DIR] [--data-dir DIR]
           quillstones --help
         """;
 
@@ -104,7 +104,7 @@ public static class CommandLine
                         throw new CommandLineException($"--rounds needs a whole number from 1 to 100, not '{roundsText}'.");
                     cmd = cmd with { Rounds = rounds };
                     break;
-                case "--monsters" or "--headless" when verb == LaunchVerb.Bench:
+                case "--monsters" or "--headless" or "--play" when verb == LaunchVerb.Bench:
                     cmd = BenchOption(cmd, arg, args, ref i, inline);
                     break;
                 case "--seed" or "--max-rounds" or "--speed" or "--json" or "--no-wall-clock" or "--seeds" or "--jobs" or "--report" when verb == LaunchVerb.Simulate:
@@ -132,7 +132,9 @@ public static class CommandLine
         if (verb == LaunchVerb.Bench)
         {
             if (!args.Any(a => a == "--frames" || a.StartsWith("--frames=", StringComparison.Ordinal))) cmd = cmd with { Frames = DefaultBenchFrames };
-            if (cmd.BenchMonsters is null) cmd = cmd with { BenchMonsters = cmd.Headless ? DefaultHeadlessBenchMonsters : DefaultBenchMonsters };
+            if (cmd.BenchPlay is not null && !cmd.Headless) throw new CommandLineException("--play measures a headless battle; add --headless.");
+            // Played battles alone unless crowds are asked for as well.
+            if (cmd.BenchMonsters is null) cmd = cmd with { BenchMonsters = cmd.BenchPlay is not null ? [] : cmd.Headless ? DefaultHeadlessBenchMonsters : DefaultBenchMonsters };
             if (cmd.Frames < cmd.Rounds) throw new CommandLineException($"--frames {cmd.Frames} cannot be shared out over {cmd.Rounds} rounds.");
             if (cmd.Headless && (cmd.Width is not null || cmd.ShotsDirectory is not null))
                 throw new CommandLineException("--headless draws nothing; leave out --size and --shots.");
@@ -191,6 +193,21 @@ public static class CommandLine
             return cmd with { Headless = true };
         }
         string list = Value(args, ref i, arg, inline);
+        if (arg == "--play")
+        {
+            var modes = new List<Quillstones.Game.Profile.PGameMode>();
+            foreach (string part in list.Split(','))
+            {
+                Quillstones.Game.Profile.PGameMode mode = part.Trim() switch
+                {
+                    "classic" => Quillstones.Game.Profile.PGameMode.Classic,
+                    "overload" => Quillstones.Game.Profile.PGameMode.Overload,
+                    _ => throw new CommandLineException($"--play needs classic, overload or both separated by a comma, not '{list}'."),
+                };
+                if (!modes.Contains(mode)) modes.Add(mode);
+            }
+            return cmd with { BenchPlay = modes.ToArray() };
+        }
         // The empty board comes first whether named or not: every case's ratio is taken to it.
         var counts = new List<int> { 0 };
         foreach (string part in list.Split(','))

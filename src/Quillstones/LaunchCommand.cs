@@ -38,6 +38,9 @@ public sealed record LaunchCommand
     /// <summary>Turns the bench's cases take, each measuring its share of the frames.</summary>
     public int Rounds { get; init; } = 1;
 
+    /// <summary>The bench's played battles (--play): the simulator's bot playing these modes.</summary>
+    public IReadOnlyList<Quillstones.Game.Profile.PGameMode>? BenchPlay { get; init; }
+
     /// <summary>The bench without a window: step and compose only.</summary>
     public bool Headless { get; init; }
 }

@@ -9,7 +9,7 @@ namespace Quillstones.Game.Battle;
 /// Reward icons that pop up where something happened, drop, then fly to a counter of the battle
 /// screen. Positions are canvas units of the canvas the icon lives on (anchored at its bottom left).
 /// </summary>
-public sealed class UIIconAnimation : Component, IAnimationEventHandler
+public sealed class UIIconAnimation : Component, IAnimationEventHandler, ITimerTarget
 {
     public const string TemplatePath = "InGamePrefab/UI/UIIconAnimation";
     public const string DropEndEvent = "OnDropAnimEnd";
@@ -30,6 +30,10 @@ public sealed class UIIconAnimation : Component, IAnimationEventHandler
     // Which launch the icon is on: the timers of a landed launch leave the next one alone.
     private int _launch;
     private bool _kept;
+
+    // The lowest bit of a timer's code: what it does; the bits above it: the launch it belongs to.
+    private const int FlightTimer = 0;
+    private const int LandTimer = 1;
 
     /// <summary>Where the icon is, in canvas units.</summary>
     public Vector3 CanvasPosition
@@ -101,23 +105,22 @@ public sealed class UIIconAnimation : Component, IAnimationEventHandler
             icon.Color = Color.White;
         }
 
-        int launch = _launch;
-        Timers.Run(this, 7.0 / Math.Max(World.Clock.TimeScale, 1f), () =>
-        {
-            if (isMove || launch != _launch) return;
-            StartFlight();
-        });
+        Timers.Once(this, 7.0 / Math.Max(World.Clock.TimeScale, 1f), _launch * 2 + FlightTimer);
     }
 
     public void OnDropAnimEnd()
     {
         StartFlight();
         AudioManager.Ins.PlaySFX(PAudioSFX.TextUp);
-        int launch = _launch;
-        Timers.Run(this, 5.0 / Math.Max(World.Clock.TimeScale, 1f), () =>
-        {
-            if (launch == _launch) Land();
-        });
+        Timers.Once(this, 5.0 / Math.Max(World.Clock.TimeScale, 1f), _launch * 2 + LandTimer);
+    }
+
+    /// <summary>A timer of the launch in <paramref name="code"/>'s upper bits; those of a landed launch leave the next one alone.</summary>
+    public void OnTimer(int code)
+    {
+        if (code >> 1 != _launch) return;
+        if ((code & 1) == LandTimer) Land();
+        else if (!isMove) StartFlight();
     }
 
     /// <summary>Hides the icon and keeps it for the next reward on its canvas.</summary>

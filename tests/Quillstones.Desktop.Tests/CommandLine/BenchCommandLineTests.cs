@@ -1,6 +1,7 @@
 namespace Quillstones.Desktop.Tests.CommandLine;
 
 using CommandLine = Quillstones.CommandLine;
+using PGameMode = Quillstones.Game.Profile.PGameMode;
 
 public sealed class BenchCommandLineTests
 {
@@ -16,6 +17,17 @@ public sealed class BenchCommandLineTests
         Assert.Equal(cases, cmd.BenchMonsters);
         Assert.Equal(frames, cmd.Frames);
         Assert.Equal(headless, cmd.Headless);
+    }
+
+    [Theory]
+    [InlineData(new[] { "bench", "--headless", "--play", "classic,overload" }, new[] { PGameMode.Classic, PGameMode.Overload }, new int[0])]
+    [InlineData(new[] { "bench", "--play=overload, overload", "--headless" }, new[] { PGameMode.Overload }, new int[0])]
+    [InlineData(new[] { "bench", "--headless", "--play", "classic", "--monsters", "100" }, new[] { PGameMode.Classic }, new[] { 0, 100 })]
+    public void PlayedBattlesAreMeasuredAloneUnlessCrowdsAreAskedFor(string[] args, PGameMode[] modes, int[] cases)
+    {
+        LaunchCommand cmd = CommandLine.Parse(args);
+        Assert.Equal(modes, cmd.BenchPlay);
+        Assert.Equal(cases, cmd.BenchMonsters);
     }
 
     [Fact]
@@ -39,6 +51,8 @@ public sealed class BenchCommandLineTests
     [InlineData(new[] { "bench", "--rounds", "4", "--frames", "3" }, "--frames 3 cannot be shared out over 4 rounds")]
     [InlineData(new[] { "bench", "--headless", "--size", "1920x1080" }, "--headless draws nothing")]
     [InlineData(new[] { "bench", "--shots", "a", "--headless" }, "--headless draws nothing")]
+    [InlineData(new[] { "bench", "--play", "classic" }, "--play measures a headless battle; add --headless")]
+    [InlineData(new[] { "bench", "--headless", "--play", "tutorial" }, "--play needs classic, overload or both")]
     [InlineData(new[] { "bench", "--scene", "Game" }, "Unknown option '--scene' for bench")]
     [InlineData(new[] { "bench", "--mode", "overload" }, "Unknown option '--mode' for bench")]
     [InlineData(new[] { "screenshot", "--scene", "A", "--out", "a.png", "--monsters", "5" }, "Unknown option '--monsters' for screenshot")]

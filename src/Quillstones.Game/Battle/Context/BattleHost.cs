@@ -24,6 +24,9 @@ public sealed class BattleHost(Component owner)
     /// <summary>Runs an action after seconds of game time unless the owner is gone by then.</summary>
     public void After(double seconds, Action action) => Timers.Run(Owner, seconds, action);
 
+    /// <summary>As <see cref="After"/> with a delegate the caller keeps: nothing is allocated, and nothing is handed out to cancel it.</summary>
+    public void Once(double seconds, Action kept) => Timers.Once(Owner, seconds, kept);
+
     /// <summary>Seconds that shorten at higher speeds but never lengthen.</summary>
     public double Scaled(double seconds) => seconds / Math.Max(Clock.TimeScale, 1f);
 }

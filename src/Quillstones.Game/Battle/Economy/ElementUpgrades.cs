@@ -1,4 +1,5 @@
 using Quillstones.Engine;
+using Quillstones.Game.Art;
 using Quillstones.Game.Audio;
 using Quillstones.Game.Battle.Context;
 using Quillstones.Game.Battle.Merging;
@@ -17,6 +18,9 @@ public sealed class ElementUpgrades(BattleContext context, BattleOutcome outcome
 {
     public const string UpgradeEffectPath = "Effect/SlimeUpgrade";
     public const int TooLittleGoldErrorCode = 2;
+
+    /// <summary>Longest the upgrade glow stays, in game seconds at speed 1; its clip is far shorter.</summary>
+    public const double GlowSeconds = 4.0;
 
     public List<UISlimeUpgradeButton> slimeUpgradeButtons = new();
 
@@ -90,8 +94,9 @@ public sealed class ElementUpgrades(BattleContext context, BattleOutcome outcome
                 effect = Resources.LoadTemplate(UpgradeEffectPath);
             }
             tower.InitSlimeInfo();
-            if (effect is not null && tower.Owner.Parent is { } tile && Resources.Instantiate(effect, tile) is { } glow)
-                glow.LocalPosition = Vector3.Zero;
+            // The glow goes when its clip ends; the time is a bound for a clip that never does.
+            if (effect is not null && tower.Owner.Parent is { } tile)
+                EffectSpares.Of(tower.World).Show(effect, tile, GlowSeconds / Math.Max(tower.World.Clock.TimeScale, 1f));
         }
         return any;
     }

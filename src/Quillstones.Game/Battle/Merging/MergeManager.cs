@@ -49,6 +49,7 @@ public sealed class MergeManager : Component
                     towerObjects.Remove(same[k]);
                     // Free the tile too, or the board would lose it for good.
                     if (same[k].Owner.Parent?.GetComponent<TileBuild>() is { } tile) tile.isBuild = false;
+                    same[k].KeepParts();
                     SceneObject.Destroy(same[k].Owner);
                     removed++;
                 }

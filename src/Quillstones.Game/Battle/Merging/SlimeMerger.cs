@@ -107,6 +107,7 @@ public sealed class SlimeMerger(BattleHost host, BattleContext context, BattleOu
             TowerObject gone = pending.mergeSlimes[i];
             if (gone.Owner.Parent?.GetComponent<TileBuild>() is { } tile) tile.isBuild = false;
             data.towerObjects.Remove(gone);
+            gone.KeepParts();
             SceneObject.Destroy(gone.Owner);
         }
 

@@ -42,8 +42,8 @@ public sealed class MonsterLightning
     {
         MonsterObject m = _monster;
         if (m.distance > MonsterObject.MaxLinkDistance) return;
-        if (m.objLongEffect is null) m.ShowEffect(ref m.objLongEffect, MonsterObject.BeamEffectPath);
-        else if (!m.objLongEffect.ActiveSelf && m.World.Clock.TimeScale < 2f) m.objLongEffect.SetActive(true);
+        if (m.objLongEffect is null) { if (m.ShowsNewBeam) m.ShowEffect(ref m.objLongEffect, MonsterObject.BeamEffectPath); }
+        else if (!m.objLongEffect.ActiveSelf && m.World.Clock.TimeScale < 2f) m.RelightBeam();
         if (m.objLongEffect is not null) StretchBeam(m.objLongEffect);
         m.ShowEffect(ref m.objShortEffect, MonsterObject.SparkEffectPath);
         m.Damage.Hit(damage, PDamageType.Light, slimeUID);

@@ -5,28 +5,32 @@ namespace Quillstones.Game.Battle.Monsters;
 /// <summary>
 /// The models of monsters that have left the battle, and the flames, sparks and beams they showed,
 /// kept hidden for the monsters still to come: each round's wave would otherwise build, bind and
-/// throw away a model per monster and an effect per burning or struck one. A copy is taken off its
-/// monster where it would have been destroyed (it would go at the end of the same frame) and is
-/// used again only from the frame after next, once the world and the animation system have let go
-/// of its old places, so it updates and ticks where a new copy would.
+/// throw away a model per monster and an effect per burning or struck one.
 /// </summary>
 public sealed class MonsterModelSpares : WorldState
 {
-    private readonly struct Spare(SceneObject model, string path, long keptFrame)
+    private readonly struct Offered(MonsterObject owner, SceneObject effect, string path, long frame)
     {
-        public readonly SceneObject Model = model;
+        public readonly MonsterObject Owner = owner;
+        public readonly SceneObject Effect = effect;
         public readonly string Path = path;
-        public readonly long KeptFrame = keptFrame;
+        public readonly long Frame = frame;
+
+        /// <summary>The offer lapses when its owner relit the effect, lost it or is gone.</summary>
+        public bool Stands => Owner.Exists && !Owner.Owner.IsDestroyPending && Owner.OfferedFrame(Path) == Frame
+            && Effect.Exists && !Effect.IsDestroyPending && !Effect.ActiveSelf && ReferenceEquals(Effect.Parent, Owner.Owner);
     }
 
-    private readonly List<Spare> _spares = new();
     private readonly Dictionary<int, string> _paths = new();
-    private SceneObject? _holder;
+    private readonly List<Offered> _offered = new();
+    private ModelShelf? _shelf;
 
     public static MonsterModelSpares Of(World world) => world.GetSystem<MonsterModelSpares>();
 
+    private ModelShelf Shelf => _shelf ??= new ModelShelf(World, nameof(MonsterModelSpares));
+
     /// <summary>Models waiting for a monster.</summary>
-    public int Count => _spares.Count;
+    public int Count => Shelf.Count;
 
     /// <summary>The model path of a monster (not a boss) of the given number, made once per number.</summary>
     public string PathOf(int monsterNum)
@@ -40,56 +44,56 @@ public sealed class MonsterModelSpares : WorldState
     }
 
     /// <summary>Takes the model off its monster and keeps it, hidden.</summary>
-    public void Keep(SceneObject model, string path)
+    public void Keep(SceneObject model, string path) => Shelf.Keep(model, path);
+
+    /// <inheritdoc cref="ModelShelf.Take"/>
+    public SceneObject? Take(string path, SceneObject monster, bool asBuilt = false) => Shelf.Take(path, monster, asBuilt);
+
+    /// <summary>A living monster's effect went out: another may borrow it. Answers the frame of the offer.</summary>
+    public long Offer(MonsterObject owner, SceneObject effect, string path)
     {
-        if (_holder is not { Exists: true })
-        {
-            _holder = new SceneObject(World, nameof(MonsterModelSpares));
-            _holder.SetActive(false);
-        }
-        model.SetParent(_holder, keepWorldLayout: false);
-        _spares.Add(new Spare(model, path, World.Clock.FrameCount));
+        long frame = World.Clock.FrameCount;
+        // Offers that lapsed unborrowed (the owner relit its own) are dropped before the list would grow.
+        if (_offered.Count == _offered.Capacity) _offered.RemoveAll(static o => !o.Stands);
+        _offered.Add(new Offered(owner, effect, path, frame));
+        return frame;
     }
 
     /// <summary>
-    /// A kept copy of the given path, at rest as built, put on the monster; null when none is ready.
-    /// <paramref name="asBuilt"/> also puts its own place, size and turn back to a new copy's.
+    /// An effect of the path that went out on a living monster, taken off it and put on
+    /// <paramref name="monster"/> standing as built; null when none is on offer. As with a kept
+    /// copy, one offered in this frame or the last is not ready yet.
     /// </summary>
-    public SceneObject? Take(string path, SceneObject monster, bool asBuilt = false)
+    public SceneObject? Borrow(string path, SceneObject monster)
     {
         long frame = World.Clock.FrameCount;
-        for (int i = 0; i < _spares.Count; i++)
+        for (int i = 0; i < _offered.Count; i++)
         {
-            Spare spare = _spares[i];
-            if (spare.Path != path) continue;
-            SceneObject model = spare.Model;
-            if (!model.Exists || model.IsDestroyPending)
+            Offered o = _offered[i];
+            if (o.Path != path) continue;
+            SceneObject effect = o.Effect;
+            if (!o.Stands)
             {
-                _spares.RemoveAt(i--);
+                _offered.RemoveAt(i--);
                 continue;
             }
-            // Kept oldest first: a later one of this model is not ready either.
-            if (frame <= spare.KeptFrame + 1) return null;
-            _spares.RemoveAt(i);
-            model.GetComponent<Animator>()?.Rest();
-            if (model.GetComponent<AnimationEnd>() is { } end) end.isAnimEnd = false;
-            if (asBuilt)
-            {
-                model.LocalPosition = Vector3.Zero;
-                model.LocalScale = Vector3.One;
-                model.LocalRotationZ = 0f;
-            }
-            model.SetParent(monster, keepWorldLayout: false);
-            return model;
+            // Offered oldest first: a later one is not ready either.
+            if (frame <= o.Frame + 1) return null;
+            _offered.RemoveAt(i);
+            o.Owner.GiveAway(path);
+            effect.GetComponent<Animator>()?.Rest();
+            effect.LocalPosition = Vector3.Zero;
+            effect.LocalScale = Vector3.One;
+            effect.LocalRotationZ = 0f;
+            effect.SetParent(monster, keepWorldLayout: false);
+            return effect;
         }
         return null;
     }
 
     protected override void SceneUnloading(Scene scene)
     {
-        // The models and their holder go with the scene they are in.
-        if (!ReferenceEquals(scene, World.ActiveScene)) return;
-        _spares.Clear();
-        _holder = null;
+        _shelf?.SceneUnloading(scene);
+        if (ReferenceEquals(scene, World.ActiveScene)) _offered.Clear();
     }
 }

@@ -72,12 +72,18 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
 
     private Animator? _animator;
     private string? _modelPath;
+    // The frame each effect went out and was offered to other monsters in, or -1.
+    private long _sparkOffered = -1;
+    private long _beamOffered = -1;
+    private long _flameOffered = -1;
+    private bool _beamGivenAway;
 
     // The monster's own timers, called back by code so that a round's monsters start them without allocating.
     private const int DieTimeoutTimer = 0;
     private const int LeftPathTimer = 1;
     private const int RemoveTimer = 2;
     internal const int ShowBarTimer = 3;
+    private const int CheerTimer = 4;
 
     public MonsterObject()
     {
@@ -187,6 +193,7 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
             return;
         }
         if (isSpawning) Bosses.UpdateSummoning();
+        OfferOutEffects();
         ClassicModeManager? manager = gameManager;
         if (manager is null || manager.isGameOver) return;
 
@@ -228,6 +235,9 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
         KeepEffect(ref objFireEffect, FireEffectPath);
         Hud.DestroyHealthBar();
     }
+
+    /// <summary>A monster that outlasted the round cheers after the seconds given.</summary>
+    public void CheerLater(double seconds) => Timers.Once(this, seconds, CheerTimer);
 
     public void OnResurrectDie()
     {
@@ -288,6 +298,9 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
             case ShowBarTimer:
                 Hud.ShowBar();
                 break;
+            case CheerTimer:
+                PlayModelState("Win");
+                break;
         }
     }
 
@@ -328,12 +341,55 @@ public sealed class MonsterObject : Component, ICombatTimed, ITimerTarget
 
     // ---- effects ----------------------------------------------------------------------------
 
+    /// <summary>
+    /// A flame, spark or beam that went out stays on the monster but is offered to the others: one
+    /// struck for the first time borrows it instead of building its own, so a crowd needs only the
+    /// effects lit at once, while a monster that keeps its own relights it without a move.
+    /// </summary>
+    private void OfferOutEffects()
+    {
+        if (objShortEffect is { ActiveSelf: false } && _sparkOffered < 0) _sparkOffered = Offer(objShortEffect, SparkEffectPath);
+        if (objLongEffect is { ActiveSelf: false } && _beamOffered < 0) _beamOffered = Offer(objLongEffect, BeamEffectPath);
+        if (objFireEffect is { ActiveSelf: false } && _flameOffered < 0) _flameOffered = Offer(objFireEffect, FireEffectPath);
+    }
+
+    private long Offer(SceneObject effect, string path) => MonsterModelSpares.Of(World).Offer(this, effect, path);
+
+    /// <summary>The frame the effect of the path was offered in, while the offer stands; -1 when it is not on offer.</summary>
+    internal long OfferedFrame(string path) =>
+        path == SparkEffectPath ? _sparkOffered : path == BeamEffectPath ? _beamOffered : _flameOffered;
+
+    /// <summary>Another monster takes the offered effect of the path: this one has none of that kind now.</summary>
+    internal void GiveAway(string path)
+    {
+        if (path == SparkEffectPath) (objShortEffect, _sparkOffered) = (null, -1);
+        else if (path == BeamEffectPath) (objLongEffect, _beamOffered, _beamGivenAway) = (null, -1, true);
+        else (objFireEffect, _flameOffered) = (null, -1);
+    }
+
+    /// <summary>
+    /// Whether a link shows a beam on a monster without one: the first always does; once its own was
+    /// taken by another, as a hidden beam of its own would, only below double speed.
+    /// </summary>
+    internal bool ShowsNewBeam => !_beamGivenAway || World.Clock.TimeScale < 2f;
+
+    /// <summary>Lights the monster's own hidden beam again.</summary>
+    internal void RelightBeam()
+    {
+        _beamOffered = -1;
+        objLongEffect?.SetActive(true);
+    }
+
     /// <summary>Shows the effect, creating it under the monster on first use; a missing effect stays absent.</summary>
     internal void ShowEffect(ref SceneObject? effect, string path)
     {
+        if (path == SparkEffectPath) _sparkOffered = -1;
+        else if (path == BeamEffectPath) _beamOffered = -1;
+        else _flameOffered = -1;
         if (effect is null || !effect.Exists)
         {
-            effect = MonsterModelSpares.Of(World).Take(path, Owner, asBuilt: true);
+            MonsterModelSpares spares = MonsterModelSpares.Of(World);
+            effect = spares.Take(path, Owner, asBuilt: true) ?? spares.Borrow(path, Owner);
             if (effect is null)
             {
                 effect = Resources.Instantiate(path, Owner);

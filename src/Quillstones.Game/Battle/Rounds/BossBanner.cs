@@ -9,8 +9,21 @@ using Quillstones.Game.Battle.Monsters;
 namespace Quillstones.Game.Battle.Rounds;
 
 /// <summary>The banner that names a boss and its power when it walks in: readable for fourteen seconds, then it slides out.</summary>
-public sealed class BossBanner(BattleHost host, BattleContext context)
+public sealed class BossBanner
 {
+    private readonly BattleHost host;
+    private readonly BattleContext context;
+    private readonly Action _slideOut;
+    private readonly Action _hideSlid;
+
+    public BossBanner(BattleHost host, BattleContext context)
+    {
+        this.host = host;
+        this.context = context;
+        _slideOut = SlideOut;
+        _hideSlid = HideSlid;
+    }
+
     public const double ShownSeconds = 14.0;
 
     /// <summary>The length of the banner's "End" slide; it ends hidden rather than lingering as a speck.</summary>
@@ -30,13 +43,19 @@ public sealed class BossBanner(BattleHost host, BattleContext context)
             objBossDesc.GetComponent<Animator>()?.Play("Start");
         }
         FillBossBanner(kind);
-        SceneObject? banner = objBossDesc;
-        host.After(ShownSeconds, () =>
-        {
-            if (banner is null || !banner.Exists) return;
-            banner.GetComponent<Animator>()?.Play("End");
-            host.After(EndSeconds, () => { if (banner.Exists && banner.ActiveSelf) banner.SetActive(false); });
-        });
+        host.Once(ShownSeconds, _slideOut);
+    }
+
+    private void SlideOut()
+    {
+        if (objBossDesc is not { Exists: true } banner) return;
+        banner.GetComponent<Animator>()?.Play("End");
+        host.Once(EndSeconds, _hideSlid);
+    }
+
+    private void HideSlid()
+    {
+        if (objBossDesc is { Exists: true, ActiveSelf: true } banner) banner.SetActive(false);
     }
 
     private void FillBossBanner(PBossProperty kind)

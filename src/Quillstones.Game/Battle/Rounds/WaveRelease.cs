@@ -34,6 +34,13 @@ public sealed class WaveRelease
     private SceneObject? _popupBossWarning;
     private int _blackMonsterUID = 1000;
 
+    // The boss behind the warning, until it walks in: one a boss round.
+    private readonly Action _bossEnter;
+    private SceneObject? _enteringBoss;
+    private PBossProperty _enteringKind;
+    private long _enteringHealth;
+    private float _enteringSpeed;
+
     public WaveRelease(BattleHost host, BattleContext context, BattleOutcome outcome, RoundClock clock, GameSpeed speed,
         BossBag bosses, BossBanner banner, RoundHealthLine healthLine)
     {
@@ -46,6 +53,7 @@ public sealed class WaveRelease
         _banner = banner;
         _healthLine = healthLine;
         _waits = new GameTimeWaits(host);
+        _bossEnter = EnterBoss;
     }
 
     public Template? objMonster;
@@ -190,7 +198,15 @@ public sealed class WaveRelease
 
         GameClock clock = _host.Clock;
         clock.TimeScale = 0.1f;
-        _host.After(clock.TimeScale * 1.5f, () => OnBossEnter(monster, kind, health, moveSpeed));
+        (_enteringBoss, _enteringKind, _enteringHealth, _enteringSpeed) = (monster, kind, health, moveSpeed);
+        _host.Once(clock.TimeScale * 1.5f, _bossEnter);
+    }
+
+    private void EnterBoss()
+    {
+        SceneObject? boss = _enteringBoss;
+        _enteringBoss = null;
+        if (boss is not null) OnBossEnter(boss, _enteringKind, _enteringHealth, _enteringSpeed);
     }
 
     private void OnBossEnter(SceneObject boss, PBossProperty kind, long health, float moveSpeed)
@@ -245,12 +261,13 @@ public sealed class WaveRelease
     {
         if (monster is null || !monster.Exists) return;
         MonsterObject? mo = monster.GetComponent<MonsterObject>();
-        if (mo is not null) mo.OnRoundDie();
-        else SceneObject.Destroy(monster);
-        _host.After(_host.Scaled(index * 0.1), () =>
+        if (mo is null)
         {
-            if (monster.Exists) monster.GetComponent<MonsterObject>()?.PlayModelState("Win");
-        });
+            SceneObject.Destroy(monster);
+            return;
+        }
+        mo.OnRoundDie();
+        mo.CheerLater(_host.Scaled(index * 0.1));
     }
 
     public void _OnMonsterCountTextReflash()

@@ -38,12 +38,12 @@ public sealed class SlimeAttack
         if (manager is null || tower.slimeInfo is not { } slime || manager.isGameOver) return;
         int range = slime.Range;
         Vector3 me = tower.Owner.Position;
-        _rangeTargets.Update(tower.targetMonster, manager.monsterObjects, manager.MonsterPositionsThisStep(), me, range);
+        (_rangeTargets ??= SharedRangeTargets.Of(tower.World)).Update(tower.targetMonster, manager.monsterObjects, manager.MonsterPositionsThisStep(), me, range);
         if (!tower.isShoting) Shoot();
         if (!tower.isSkilling) UseSkill();
     }
 
-    private readonly RangeTargets _rangeTargets = new();
+    private RangeTargets? _rangeTargets;
 
     /// <summary>Fires a shot if there is a target and starts the shot interval; without one the cycle pauses.</summary>
     public void Shoot()

@@ -13,6 +13,11 @@ public sealed class SlimeDrag
 {
     private readonly TowerObject _tower;
     private List<RaycastHit>? _dropHits;
+    private SceneObject? _sellArea;
+
+    // The slime's timers, called back through the slime by code, so that a sale or a trip to the mine allocates no timer.
+    internal const int PayTimer = 0;
+    internal const int LeaveTimer = 1;
 
     public SlimeDrag(TowerObject tower) => _tower = tower;
 
@@ -186,11 +191,18 @@ public sealed class SlimeDrag
         DestroyStars();
 
         double pace = Math.Max(World.Clock.TimeScale, 1f);
-        Timers.Run(tower, TowerObject.SellPaySeconds / pace, () => PaySale(sellArea));
-        Timers.Run(tower, TowerObject.RemoveSeconds / pace, LeaveBoard);
+        _sellArea = sellArea;
+        Timers.Once(tower, TowerObject.SellPaySeconds / pace, PayTimer);
+        Timers.Once(tower, TowerObject.RemoveSeconds / pace, LeaveTimer);
 
         CancelMergeAndResetTiles();
         return true;
+    }
+
+    internal void OnTimer(int code)
+    {
+        if (code == LeaveTimer) LeaveBoard();
+        else if (_sellArea is { } sellArea) PaySale(sellArea);
     }
 
     private void PaySale(SceneObject sellArea)
@@ -237,7 +249,7 @@ public sealed class SlimeDrag
         tower.isAttack = false;
         Owner.SetParent(slot, keepWorldLayout: true);
         DestroyStars();
-        Timers.Run(tower, TowerObject.RemoveSeconds / Math.Max(World.Clock.TimeScale, 1f), LeaveBoard);
+        Timers.Once(tower, TowerObject.RemoveSeconds / Math.Max(World.Clock.TimeScale, 1f), LeaveTimer);
         CancelMergeAndResetTiles();
         return MineDrop.Taken;
     }
@@ -252,14 +264,11 @@ public sealed class SlimeDrag
     private void LeaveBoard()
     {
         NUserInfo.Ins.ingameData.towerObjects.Remove(_tower);
+        _tower.KeepParts();
         SceneObject.Destroy(Owner);
     }
 
-    private void DestroyStars()
-    {
-        if (_tower.objStar is { Exists: true }) SceneObject.Destroy(_tower.objStar);
-        _tower.objStar = null;
-    }
+    private void DestroyStars() => _tower.KeepStar();
 
     private void ReturnHome()
     {

@@ -11,7 +11,7 @@ namespace Quillstones.Game.Battle.Slimes;
 /// and its part in merges are parts of their own; the slime keeps their state, so the board,
 /// the mine and the quests read it where they always did.
 /// </summary>
-public sealed class TowerObject : Component, ICombatTimed, IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
+public sealed class TowerObject : Component, ICombatTimed, ITimerTarget, IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
 {
     public const string ModelPath = "InGamePrefab/Slime/Slime_";
     public const string FallbackModelPath = "InGamePrefab/Slime/Slime_003_5";
@@ -56,6 +56,8 @@ public sealed class TowerObject : Component, ICombatTimed, IPointerDownHandler, 
     public bool isMouseDown = true;
 
     private SceneObject? _model;
+    private string? _modelPath;
+    private string? _starPath;
 
     /// <summary>The slime's drawn model (its animations move the rig inside, never this root).</summary>
     internal SceneObject? Model => _model is { Exists: true } ? _model : null;
@@ -91,6 +93,33 @@ public sealed class TowerObject : Component, ICombatTimed, IPointerDownHandler, 
 
     public static bool SameFamily(int a, int b) => SlimeMerge.SameFamily(a, b);
 
+    public void OnTimer(int code) => Drag.OnTimer(code);
+
+    /// <summary>The slime leaves the board at the end of this frame: its model and badge are kept for a slime to come.</summary>
+    internal void KeepParts()
+    {
+        if (Owner.IsDestroyPending) return;
+        SlimeModelSpares spares = SlimeModelSpares.Of(World);
+        KeepOrDestroy(spares, ref _model, _modelPath);
+        KeepStar();
+        slimeObject = null;
+    }
+
+    /// <summary>The badge comes off (a slime on its way to the sell area or the mine shows none): it is kept for a slime to come.</summary>
+    internal void KeepStar()
+    {
+        if (Owner.IsDestroyPending) KeepOrDestroy(null, ref objStar, null);
+        else KeepOrDestroy(SlimeModelSpares.Of(World), ref objStar, _starPath);
+    }
+
+    private void KeepOrDestroy(SlimeModelSpares? spares, ref SceneObject? part, string? path)
+    {
+        if (spares is not null && path is not null && part is { Exists: true, IsDestroyPending: false } kept && ReferenceEquals(kept.Parent, Owner))
+            spares.Keep(kept, path);
+        else if (part is { Exists: true }) SceneObject.Destroy(part);
+        part = null;
+    }
+
     public void Init(int uid, int level, int randomSlimeType)
     {
         currentSceneName = World.ActiveScene.Name;
@@ -118,17 +147,20 @@ public sealed class TowerObject : Component, ICombatTimed, IPointerDownHandler, 
         if (level > 1) SlimeMerge.CountMade(user.ingameData.mergeSlimeTypeCount, kind, level);
         _slimeInfo = SlimeStats.Create(row, kind, level, uid, tables, user);
 
+        SlimeModelSpares spares = SlimeModelSpares.Of(World);
         if (_model is { Exists: true })
         {
-            SceneObject.Destroy(_model);
+            KeepOrDestroy(spares, ref _model, _modelPath);
             World.Log.Info("합성을 통한 Init");
         }
-        string modelPath = ModelPathOf(kind, level);
-        _model = Resources.Instantiate(Resources.Library.HasTemplate(modelPath) ? modelPath : FallbackModelPath, Owner);
+        string modelPath = spares.ModelPathOf(kind, level);
+        _modelPath = Resources.Library.HasTemplate(modelPath) ? modelPath : FallbackModelPath;
+        _model = spares.TakeOrBuild(_modelPath, Owner);
         slimeObject = _model?.GetComponent<SlimeObject>();
 
-        if (objStar is { Exists: true }) SceneObject.Destroy(objStar);
-        objStar = Resources.Instantiate(StarPathOf(level), Owner);
+        if (objStar is { Exists: true }) KeepOrDestroy(spares, ref objStar, _starPath);
+        _starPath = spares.StarPathOf(level);
+        objStar = spares.TakeOrBuild(_starPath, Owner);
 
         InitSlimeInfo();
         if (!Owner.Exists || Owner.IsDestroyPending) return;

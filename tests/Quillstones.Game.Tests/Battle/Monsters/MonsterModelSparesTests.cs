@@ -102,6 +102,80 @@ public sealed class MonsterModelSparesTests
         Assert.False(shown.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(MonsterObject.FireEffectPath)]
+    [InlineData(MonsterObject.SparkEffectPath)]
+    [InlineData(MonsterObject.BeamEffectPath)]
+    public void AnEffectThatWentOutOnALivingMonsterLightsOnTheNextStruckUnlessItsOwnerRelitIt(string path)
+    {
+        using BattleWorld battle = ShippedModels();
+        MonsterObject first = battle.AddMonster(1, 1000, 0, speed: 0f);
+        MonsterObject second = battle.AddMonster(2, 1000, 0, speed: 0f);
+        MonsterObject third = battle.AddMonster(3, 1000, 0, speed: 0f);
+        battle.StepSeconds(0.2);
+        first.ShowEffect(ref Slot(first, path), path);
+        SceneObject effect = Slot(first, path)!;
+        effect.LocalScale = new Vector3(2.5f, 1f, 1f);
+        GoOut(battle, effect);
+
+        // Its owner relights it: still its own, and no longer on offer.
+        first.ShowEffect(ref Slot(first, path), path);
+        Assert.Same(effect, Slot(first, path));
+        Assert.True(effect.ActiveInHierarchy);
+        second.ShowEffect(ref Slot(second, path), path);
+        SceneObject secondOwn = Slot(second, path)!;
+        Assert.NotSame(effect, secondOwn);
+        secondOwn.LocalScale = new Vector3(2.5f, 1f, 1f);
+
+        GoOut(battle, effect, secondOwn);
+        third.ShowEffect(ref Slot(third, path), path);
+
+        // One of the two that went out moved over, standing as built; its owner has none now, the other keeps its own.
+        SceneObject got = Slot(third, path)!;
+        Assert.True(ReferenceEquals(got, effect) || ReferenceEquals(got, secondOwn), "a new one was built");
+        (MonsterObject giver, MonsterObject keeper) = ReferenceEquals(got, effect) ? (first, second) : (second, first);
+        Assert.Null(Slot(giver, path));
+        Assert.NotNull(Slot(keeper, path));
+        effect = got;
+        Assert.Same(third.Owner, effect.Parent);
+        Assert.True(effect.ActiveInHierarchy);
+        var shelf = new SceneObject("Fresh");
+        shelf.SetActive(false);
+        Assert.Equal(ScenePose.Of(Resources.Instantiate(path, shelf)!), ScenePose.Of(effect));
+        Assert.Equal(path == MonsterObject.FireEffectPath ? 0 : 1, effect.Components.Count(c => c is EffectAutoHide));
+    }
+
+    /// <summary>Puts the effect out as the battle does (a flash after its time, a flame at the burn's end) and lets two frames pass.</summary>
+    private static void GoOut(BattleWorld battle, params SceneObject[] effects)
+    {
+        foreach (SceneObject effect in effects)
+            if (effect.GetComponent<EffectAutoHide>() is null) effect.SetActive(false);
+        battle.StepSeconds(MonsterObject.LightningFlashSeconds + 0.1);
+        Assert.All(effects, e => Assert.False(e.ActiveSelf));
+        battle.Host.Step();
+        battle.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(2f, false)]
+    public void AMonsterWhoseBeamWasTakenShowsANewOneOnlyWhereItsOwnWouldHaveBeenRelit(float timeScale, bool shows)
+    {
+        using BattleWorld battle = ShippedModels();
+        MonsterObject first = battle.AddMonster(1, 1000, 0, speed: 0f);
+        MonsterObject second = battle.AddMonster(2, 1000, 0, speed: 0f);
+        battle.StepSeconds(0.2);
+        Assert.True(first.ShowsNewBeam);
+        first.ShowEffect(ref first.objLongEffect, MonsterObject.BeamEffectPath);
+        GoOut(battle, first.objLongEffect!);
+        second.ShowEffect(ref second.objLongEffect, MonsterObject.BeamEffectPath);
+        Assert.Null(first.objLongEffect);
+
+        battle.World.Clock.TimeScale = timeScale;
+
+        Assert.Equal(shows, first.ShowsNewBeam);
+    }
+
     private static ref SceneObject? Slot(MonsterObject monster, string path)
     {
         if (path == MonsterObject.FireEffectPath) return ref monster.objFireEffect;

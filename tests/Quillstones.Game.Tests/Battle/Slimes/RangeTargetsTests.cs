@@ -20,12 +20,15 @@ public sealed class RangeTargetsTests
     }
 
     [Theory]
-    [InlineData(1, 3, 0)]
-    [InlineData(2, 40, 0)]
-    [InlineData(3, 200, 0)]
+    [InlineData(1, 3, 0, 1)]
+    [InlineData(2, 40, 0, 1)]
+    [InlineData(3, 200, 0, 1)]
     // Objects made far apart in a battle's life: ids too spread out for the window of arrays.
-    [InlineData(4, 40, 70_000)]
-    public void ACrowdWalkingInAndOutOfRangeKeepsTheSameListInTheSameOrder(int seed, int crowd, int objectsBetween)
+    [InlineData(4, 40, 70_000, 1)]
+    // The board's slimes take turns with one scratch: each still gets the list it would get alone.
+    [InlineData(5, 40, 0, 4)]
+    [InlineData(6, 40, 70_000, 3)]
+    public void ACrowdWalkingInAndOutOfRangeKeepsTheSameListInTheSameOrder(int seed, int crowd, int objectsBetween, int slimes)
     {
         var host = new HeadlessHost();
         var random = new Random(seed);
@@ -37,13 +40,16 @@ public sealed class RangeTargetsTests
                 for (int k = 0; k < objectsBetween; k++) SceneObject.Destroy(new SceneObject(host.World, "Spacer"));
         }
         var positions = new Vector3[crowd];
-        var fast = new List<SceneObject>();
-        var slow = new List<SceneObject>();
+        var fast = new List<SceneObject>[slimes];
+        var slow = new List<SceneObject>[slimes];
         var targets = new RangeTargets();
         // A dead monster the list still holds stays until the slime's own code drops it.
         SceneObject gone = new SceneObject(host.World, "Gone");
-        fast.Add(gone);
-        slow.Add(gone);
+        for (int s = 0; s < slimes; s++)
+        {
+            fast[s] = [gone];
+            slow[s] = [gone];
+        }
         SceneObject.Destroy(gone);
         host.Step();
 
@@ -53,10 +59,13 @@ public sealed class RangeTargetsTests
             if (step % 7 == 3 && monsters.Count > 1) monsters.RemoveAt(random.Next(monsters.Count));
             Vector3[] now = positions[..monsters.Count];
 
-            targets.Update(fast, monsters, now, Vector3.Zero, range: 2);
-            Reference(slow, monsters, now, Vector3.Zero, range: 2);
-
-            Assert.Equal(slow, fast);
+            for (int s = 0; s < slimes; s++)
+            {
+                var me = new Vector3(s * 1.5f - 2f, s % 2 * 1f, 0f);
+                targets.Update(fast[s], monsters, now, me, range: 2 + s % 2);
+                Reference(slow[s], monsters, now, me, range: 2 + s % 2);
+                Assert.Equal(slow[s], fast[s]);
+            }
         }
     }
 }
