@@ -29,6 +29,8 @@ internal static class SimulateCommand
         TextWriter output = Console.Out;
         try
         {
+            // Compiling ahead on spare cores costs less time than compiling in the battle's first frames.
+            SimulationWarmUp.Compile(Math.Clamp(Environment.ProcessorCount - 1, 1, 8));
             using var simulation = new BattleSimulation(options);
             SimulationResult result = simulation.Run(round => output.WriteLine(SimulationReport.RoundLine(round, cmd.Json)));
             output.WriteLine(SimulationReport.Summary(result, cmd.Json, cmd.WallClock));
