@@ -197,7 +197,19 @@ public sealed class RectTransform : Component
         World.FindSystem<UiSystem>()?.SetLayoutDirty();
     }
 
-    protected override void OnEnable() => MarkLayoutDirty();
+    /// <summary>
+    /// Asks for a layout pass when this object's presence or content size can move something: a
+    /// fitter or layout group on it, or a layout group on its parent. Anywhere else every pass
+    /// already places it as it is, and pooled objects shown and hidden all the time (damage
+    /// numbers, health bars) would otherwise cost a full layout pass each frame.
+    /// </summary>
+    internal void MarkContentChanged()
+    {
+        if (Owner is null) return;
+        if (Fitter is not null || LayoutGroup is not null || ParentTransform?.LayoutGroup is not null) MarkLayoutDirty();
+    }
 
-    protected override void OnDisable() => MarkLayoutDirty();
+    protected override void OnEnable() => MarkContentChanged();
+
+    protected override void OnDisable() => MarkContentChanged();
 }

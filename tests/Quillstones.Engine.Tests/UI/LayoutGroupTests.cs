@@ -172,6 +172,29 @@ public sealed class LayoutGroupTests
         Assert.Equal(new Rect(910f, 515f, 100f, 50f), ignored.Rect);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ShowingAnObjectAsksForALayoutPassOnlyUnderALayoutGroupAndIsPlacedEitherWay(bool grouped, bool passExpected)
+    {
+        (UiFixture ui, Image panel) = Panel();
+        if (grouped) panel.Owner.AddComponent<VerticalLayoutGroup>().ChildForceExpandHeight = false;
+        RectTransform a = Child(panel, "A"), b = Child(panel, "B");
+        b.Owner.AddComponent<Image>();
+        b.Owner.SetActive(false);
+        ui.Host.Step(2);
+        int passes = ui.Ui.LayoutPassCount;
+        Rect before = a.Rect;
+
+        b.Owner.SetActive(true);
+        ui.Host.Step();
+
+        Assert.Equal(passExpected, ui.Ui.LayoutPassCount > passes);
+        if (grouped) Assert.Equal(before.Y - 50f, b.Rect.Y, 3);
+        else Assert.Equal(new Rect(910f, 515f, 100f, 50f), b.Rect);
+        Assert.Same(b.Owner.GetComponent<Image>(), ui.Ui.HitTest(RectTransform.Of(b.Owner).ScreenRect.Center));
+    }
+
     [Fact]
     public void LayoutRunsOnlyWhenSomethingChanged()
     {
