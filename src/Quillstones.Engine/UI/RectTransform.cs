@@ -41,10 +41,11 @@ public sealed class RectTransform : Component
     /// <summary>The rect transform of an object, added when missing.</summary>
     public static RectTransform Of(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 
-    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; MarkLayoutDirty(); } } }
-    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; MarkLayoutDirty(); } } }
-    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; MarkLayoutDirty(); } } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; MarkLayoutDirty(); } } }
+    // Every pass places the object from these; only a fitter or layout group needs a layout pass to act on them.
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; MarkContentChanged(); } } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; MarkContentChanged(); } } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; MarkContentChanged(); } } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; MarkContentChanged(); } } }
 
     /// <summary>Moving does not change any size, so it does not ask for a layout pass.</summary>
     public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
@@ -198,10 +199,10 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>
-    /// Asks for a layout pass when this object's presence or content size can move something: a
-    /// fitter or layout group on it, or a layout group on its parent. Anywhere else every pass
-    /// already places it as it is, and pooled objects shown and hidden all the time (damage
-    /// numbers, health bars) would otherwise cost a full layout pass each frame.
+    /// Asks for a layout pass when this object's presence, placement or content size can move
+    /// something: a fitter or layout group on it, or a layout group on its parent. Anywhere else
+    /// every pass already places it as it is, and pooled objects shown, hidden and resized all the
+    /// time (damage numbers, health bars) would otherwise cost a full layout pass each frame.
     /// </summary>
     internal void MarkContentChanged()
     {
