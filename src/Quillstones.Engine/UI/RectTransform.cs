@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillstones.Engine.UI;
 
 /// <summary>
@@ -92,7 +94,11 @@ public sealed class RectTransform : Component
     public Vector2 Size => new(LocalRect.Width, LocalRect.Height);
 
     /// <summary>The rectangle on the canvas after the local scales of this object and its parents.</summary>
-    public Rect CanvasRect => new(MapX + MapKx * LocalRect.X, MapY + MapKy * LocalRect.Y, MapKx * LocalRect.Width, MapKy * LocalRect.Height);
+    public Rect CanvasRect
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => new(MapX + MapKx * LocalRect.X, MapY + MapKy * LocalRect.Y, MapKx * LocalRect.Width, MapKy * LocalRect.Height);
+    }
 
     /// <summary>The rectangle in window pixels, y down (what the draw list and the pointer use).</summary>
     public Rect ScreenRect
@@ -154,6 +160,8 @@ public sealed class RectTransform : Component
 
     internal Rect ParentRect => ParentTransform?.LocalRect ?? (CanvasOf is { } c ? new Rect(0f, 0f, c.Size.X, c.Size.Y) : default);
 
+    // Once per UI object per pass: inlined into the walk.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Rect ComputeRect(Rect parent)
     {
         float ax0 = parent.X + parent.Width * _anchorMin.X, ax1 = parent.X + parent.Width * _anchorMax.X;

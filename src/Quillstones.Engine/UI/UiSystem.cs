@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillstones.Engine.UI;
 
 /// <summary>
@@ -233,6 +235,7 @@ public sealed class UiSystem : EngineSystem
     }
 
     // RectTransform.ScreenRect, with the canvas's scale and the screen height the walk already holds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Rect ScreenRectOf(RectTransform rt, float s)
     {
         Rect c = rt.CanvasRect;
@@ -240,8 +243,12 @@ public sealed class UiSystem : EngineSystem
         return new Rect(c.X * s, h - (c.Y + c.Height) * s, c.Width * s, c.Height * s);
     }
 
-    // GetComponent<RectTransform> without the generic lookup: the walk asks it of every UI object every frame.
-    private static RectTransform? RectOf(SceneObject obj)
+    // GetComponent<RectTransform> without the search: the walk asks it of every UI object every frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static RectTransform? RectOf(SceneObject obj) => obj.UiRect is { Exists: true } rect ? rect : FindRect(obj);
+
+    // Objects without one, or whose first one is destroyed.
+    private static RectTransform? FindRect(SceneObject obj)
     {
         List<Component> cs = obj.ComponentList;
         for (int i = 0; i < cs.Count; i++)
