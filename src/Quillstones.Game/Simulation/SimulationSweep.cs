@@ -28,7 +28,9 @@ public static class SimulationSweep
         var gate = new object();
         var clock = Stopwatch.StartNew();
         int workers = Math.Min(jobs, count);
-        SimulationWarmUp.Compile(workers);
+        // The first job starts at once and meets every first-time cost on its own; the others
+        // compile meanwhile, then start on a warm process. One job alone compiles only what it calls.
+        Task warm = SimulationWarmUp.CompileInBackground(workers - 1);
 
         void Work()
         {
@@ -58,11 +60,17 @@ public static class SimulationSweep
         var threads = new Thread[workers - 1];
         for (int t = 0; t < threads.Length; t++)
         {
-            threads[t] = new Thread(Work) { IsBackground = true, Name = "sweep job " + (t + 2) };
+            threads[t] = new Thread(() =>
+            {
+                // A failed warm-up only costs time; the final wait reports it.
+                try { warm.Wait(); } catch (AggregateException) { }
+                Work();
+            }) { IsBackground = true, Name = "sweep job " + (t + 2) };
             threads[t].Start();
         }
         Work();
         foreach (Thread thread in threads) thread.Join();
+        warm.Wait();
         failure?.Throw();
         clock.Stop();
         return new SweepResult(results.Select(r => r!).ToArray(), clock.Elapsed.TotalSeconds);

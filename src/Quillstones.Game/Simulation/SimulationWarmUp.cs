@@ -21,13 +21,20 @@ public static class SimulationWarmUp
     ];
 
     /// <summary>
+    /// Compiles in the background while the caller builds its first battle, whose first-time work
+    /// (generic instantiations, table readers, type loading) the list cannot reach; the task ends
+    /// with the compiling.
+    /// </summary>
+    public static Task<int> CompileInBackground(int threads) =>
+        threads < 1 ? Task.FromResult(0) : Task.Factory.StartNew(() => Compile(threads), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>
     /// Compiles on <paramref name="threads"/> threads and answers how many methods it went through.
-    /// It does nothing with one thread, where compiling on demand compiles only what is called, nor
-    /// under tiered compilation, whose quick first compiles leave nothing worth doing ahead.
+    /// It does nothing under tiered compilation, whose quick first compiles leave nothing worth doing ahead.
     /// </summary>
     public static int Compile(int threads)
     {
-        if (threads < 2 || !AppContext.TryGetSwitch("System.Runtime.TieredCompilation", out bool tiered) || tiered) return 0;
+        if (threads < 1 || !AppContext.TryGetSwitch("System.Runtime.TieredCompilation", out bool tiered) || tiered) return 0;
         List<RuntimeMethodHandle> methods = Methods();
         // Small batches: method sizes vary a lot, and no thread should be left holding a long tail.
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, methods.Count, 16), new ParallelOptions { MaxDegreeOfParallelism = threads }, range =>
