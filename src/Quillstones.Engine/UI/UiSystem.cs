@@ -169,16 +169,18 @@ public sealed class UiSystem : EngineSystem
 
     private void Walk(RectTransform rt, Rect parentRect, float ax, float ay, float kx, float ky, Canvas canvas, Rect clip, float shift, bool layout)
     {
-        rt.CanvasOf = canvas;
-        rt.LocalRect = rt.ComputeRect(parentRect);
-        if (layout && rt.Fitter is { } fitter && fitter.IsActiveAndEnabled) fitter.Apply(rt, parentRect);
-        Vector3 offset = rt.Owner.LocalPosition;
-        if (offset.X != 0f || offset.Y != 0f)
+        // Stores of references cost a write barrier each; the canvas rarely changes.
+        if (!ReferenceEquals(rt.CanvasOf, canvas)) rt.CanvasOf = canvas;
+        Rect r = rt.ComputeRect(parentRect);
+        if (layout && rt.Fitter is { } fitter && fitter.IsActiveAndEnabled)
         {
-            Rect placed = rt.LocalRect;
-            rt.LocalRect = new Rect(placed.X + offset.X, placed.Y + offset.Y, placed.Width, placed.Height);
+            rt.LocalRect = r;
+            fitter.Apply(rt, parentRect);
+            r = rt.LocalRect;
         }
-        Rect r = rt.LocalRect;
+        Vector3 offset = rt.Owner.LocalPosition;
+        if (offset.X != 0f || offset.Y != 0f) r = new Rect(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height);
+        rt.LocalRect = r;
 
         Vector3 s = rt.Owner.LocalScale;
         float px = r.X + r.Width * rt.Pivot.X, py = r.Y + r.Height * rt.Pivot.Y;
@@ -261,7 +263,8 @@ public sealed class UiSystem : EngineSystem
         if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
         ref UiEntry e = ref _entries[_entryCount++];
         e.Kind = kind;
-        e.Graphic = g;
+        // Mostly the graphic this entry held last pass: skip the write barrier.
+        if (!ReferenceEquals(e.Graphic, g)) e.Graphic = g;
         e.Screen = screen;
         e.HitRect = hit;
         e.Clip = clip;
