@@ -258,6 +258,7 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Add(UiEntryKind kind, Graphic? g, Rect screen, Rect hit, Rect clip, float pixelScale, float shift)
     {
         if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
