@@ -10,14 +10,16 @@ namespace Quillstones.Game.Simulation;
 /// threads. Without tiering every method is compiled fully optimised on the thread that first
 /// calls it, so a first battle spends most of its time in the compiler, and battles started side
 /// by side wait on each other for the same methods, one at a time: the warm-up of a sweep is
-/// serial however many jobs it has. Compiled here, the same work takes a fraction of the time.
+/// serial however many jobs it has. Spread over several cores here, the same work takes a
+/// fraction of the time. (Some interface implementations and iterator steps are still compiled
+/// on their first call: the runtime takes them as prepared without compiling them.)
 /// </summary>
 public static class SimulationWarmUp
 {
-    // Scenes a simulated battle never opens: their code would only cost compile time.
+    // Scenes and tools a simulated battle never opens: their code would only cost compile time.
     private static readonly string[] Unplayed =
     [
-        "Quillstones.Game.Lobby", "Quillstones.Game.Gallery", "Quillstones.Game.Tutorial", "Quillstones.Game.Audio.Synth",
+        "Quillstones.Game.Lobby", "Quillstones.Game.Gallery", "Quillstones.Game.Tutorial", "Quillstones.Game.Audio.Synth", "Quillstones.Game.Bench",
     ];
 
     /// <summary>
