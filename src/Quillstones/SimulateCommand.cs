@@ -29,7 +29,10 @@ internal static class SimulateCommand
         TextWriter output = Console.Out;
         try
         {
+            // Compiling ahead on spare cores, while the battle is built, costs less time than compiling in its first frames.
+            Task warm = SimulationWarmUp.CompileInBackground(Math.Clamp(Environment.ProcessorCount - 1, 1, 8));
             using var simulation = new BattleSimulation(options);
+            warm.Wait();
             SimulationResult result = simulation.Run(round => output.WriteLine(SimulationReport.RoundLine(round, cmd.Json)));
             output.WriteLine(SimulationReport.Summary(result, cmd.Json, cmd.WallClock));
             if (cmd.ReportDirectory is { } report) WriteReport(report, new SweepResult([result], result.WallSeconds));

@@ -275,6 +275,7 @@ public sealed class SceneObject
         component.Owner = this;
         component.Flags = World.ComponentTypes.Of(component.GetType());
         _components.Add(component);
+        if (component is UI.RectTransform rect) UiRect ??= rect;
         World.OnComponentAdded(component);
         return component;
     }
@@ -329,7 +330,14 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        if (ReferenceEquals(UiRect, component)) UiRect = null;
+    }
+
+    /// <summary>The first rect transform added (while it is on the object): the UI walk asks for it on every object, every frame.</summary>
+    internal UI.RectTransform? UiRect { get; private set; }
 
     // ---- destruction ----------------------------------------------------------------------
 

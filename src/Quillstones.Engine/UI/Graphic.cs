@@ -39,12 +39,12 @@ public abstract class Graphic : Component
     protected override void OnEnable()
     {
         Rect.Graphic = this;
-        Rect.MarkLayoutDirty();
+        Rect.MarkContentChanged();
     }
 
     protected override void OnDisable()
     {
         if (ReferenceEquals(Rect.Graphic, this)) Rect.Graphic = null;
-        Rect.MarkLayoutDirty();
+        Rect.MarkContentChanged();
     }
 }

@@ -16,7 +16,7 @@ public sealed class Image : Graphic
         {
             if (ReferenceEquals(_sprite, value)) return;
             _sprite = value;
-            if (Owner is not null && Exists) Rect.MarkLayoutDirty();
+            if (Owner is not null && Exists) Rect.MarkContentChanged();
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillstones.Engine.UI;
 
 /// <summary>
@@ -41,10 +43,11 @@ public sealed class RectTransform : Component
     /// <summary>The rect transform of an object, added when missing.</summary>
     public static RectTransform Of(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 
-    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; MarkLayoutDirty(); } } }
-    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; MarkLayoutDirty(); } } }
-    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; MarkLayoutDirty(); } } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; MarkLayoutDirty(); } } }
+    // Every pass places the object from these; only a fitter or layout group needs a layout pass to act on them.
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; MarkContentChanged(); } } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; MarkContentChanged(); } } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; MarkContentChanged(); } } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; MarkContentChanged(); } } }
 
     /// <summary>Moving does not change any size, so it does not ask for a layout pass.</summary>
     public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
@@ -91,7 +94,11 @@ public sealed class RectTransform : Component
     public Vector2 Size => new(LocalRect.Width, LocalRect.Height);
 
     /// <summary>The rectangle on the canvas after the local scales of this object and its parents.</summary>
-    public Rect CanvasRect => new(MapX + MapKx * LocalRect.X, MapY + MapKy * LocalRect.Y, MapKx * LocalRect.Width, MapKy * LocalRect.Height);
+    public Rect CanvasRect
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => new(MapX + MapKx * LocalRect.X, MapY + MapKy * LocalRect.Y, MapKx * LocalRect.Width, MapKy * LocalRect.Height);
+    }
 
     /// <summary>The rectangle in window pixels, y down (what the draw list and the pointer use).</summary>
     public Rect ScreenRect
@@ -153,6 +160,8 @@ public sealed class RectTransform : Component
 
     internal Rect ParentRect => ParentTransform?.LocalRect ?? (CanvasOf is { } c ? new Rect(0f, 0f, c.Size.X, c.Size.Y) : default);
 
+    // Once per UI object per pass: inlined into the walk.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Rect ComputeRect(Rect parent)
     {
         float ax0 = parent.X + parent.Width * _anchorMin.X, ax1 = parent.X + parent.Width * _anchorMax.X;
@@ -197,7 +206,19 @@ public sealed class RectTransform : Component
         World.FindSystem<UiSystem>()?.SetLayoutDirty();
     }
 
-    protected override void OnEnable() => MarkLayoutDirty();
+    /// <summary>
+    /// Asks for a layout pass when this object's presence, placement or content size can move
+    /// something: a fitter or layout group on it, or a layout group on its parent. Anywhere else
+    /// every pass already places it as it is, and pooled objects shown, hidden and resized all the
+    /// time (damage numbers, health bars) would otherwise cost a full layout pass each frame.
+    /// </summary>
+    internal void MarkContentChanged()
+    {
+        if (Owner is null) return;
+        if (Fitter is not null || LayoutGroup is not null || ParentTransform?.LayoutGroup is not null) MarkLayoutDirty();
+    }
 
-    protected override void OnDisable() => MarkLayoutDirty();
+    protected override void OnEnable() => MarkContentChanged();
+
+    protected override void OnDisable() => MarkContentChanged();
 }

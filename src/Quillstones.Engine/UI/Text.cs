@@ -194,8 +194,7 @@ public sealed class Text : Graphic
     private void SizeChanged()
     {
         if (Owner is null || !Exists) return;
-        RectTransform? parent = Rect.ParentTransform;
-        if (Rect.Fitter is not null || parent?.LayoutGroup is not null || Rect.LayoutGroup is not null) Rect.MarkLayoutDirty();
+        Rect.MarkContentChanged();
     }
 
     protected internal override void Draw(DrawList list, Rect screen, float pixelScale, float pressedShift)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillstones.Engine.UI;
 
 /// <summary>
@@ -167,16 +169,18 @@ public sealed class UiSystem : EngineSystem
 
     private void Walk(RectTransform rt, Rect parentRect, float ax, float ay, float kx, float ky, Canvas canvas, Rect clip, float shift, bool layout)
     {
-        rt.CanvasOf = canvas;
-        rt.LocalRect = rt.ComputeRect(parentRect);
-        if (layout && rt.Fitter is { } fitter && fitter.IsActiveAndEnabled) fitter.Apply(rt, parentRect);
-        Vector3 offset = rt.Owner.LocalPosition;
-        if (offset.X != 0f || offset.Y != 0f)
+        // Stores of references cost a write barrier each; the canvas rarely changes.
+        if (!ReferenceEquals(rt.CanvasOf, canvas)) rt.CanvasOf = canvas;
+        Rect r = rt.ComputeRect(parentRect);
+        if (layout && rt.Fitter is { } fitter && fitter.IsActiveAndEnabled)
         {
-            Rect placed = rt.LocalRect;
-            rt.LocalRect = new Rect(placed.X + offset.X, placed.Y + offset.Y, placed.Width, placed.Height);
+            rt.LocalRect = r;
+            fitter.Apply(rt, parentRect);
+            r = rt.LocalRect;
         }
-        Rect r = rt.LocalRect;
+        Vector3 offset = rt.Owner.LocalPosition;
+        if (offset.X != 0f || offset.Y != 0f) r = new Rect(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height);
+        rt.LocalRect = r;
 
         Vector3 s = rt.Owner.LocalScale;
         float px = r.X + r.Width * rt.Pivot.X, py = r.Y + r.Height * rt.Pivot.Y;
@@ -233,6 +237,7 @@ public sealed class UiSystem : EngineSystem
     }
 
     // RectTransform.ScreenRect, with the canvas's scale and the screen height the walk already holds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Rect ScreenRectOf(RectTransform rt, float s)
     {
         Rect c = rt.CanvasRect;
@@ -240,8 +245,12 @@ public sealed class UiSystem : EngineSystem
         return new Rect(c.X * s, h - (c.Y + c.Height) * s, c.Width * s, c.Height * s);
     }
 
-    // GetComponent<RectTransform> without the generic lookup: the walk asks it of every UI object every frame.
-    private static RectTransform? RectOf(SceneObject obj)
+    // GetComponent<RectTransform> without the search: the walk asks it of every UI object every frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static RectTransform? RectOf(SceneObject obj) => obj.UiRect is { Exists: true } rect ? rect : FindRect(obj);
+
+    // Objects without one, or whose first one is destroyed.
+    private static RectTransform? FindRect(SceneObject obj)
     {
         List<Component> cs = obj.ComponentList;
         for (int i = 0; i < cs.Count; i++)
@@ -249,12 +258,14 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Add(UiEntryKind kind, Graphic? g, Rect screen, Rect hit, Rect clip, float pixelScale, float shift)
     {
         if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
         ref UiEntry e = ref _entries[_entryCount++];
         e.Kind = kind;
-        e.Graphic = g;
+        // Mostly the graphic this entry held last pass: skip the write barrier.
+        if (!ReferenceEquals(e.Graphic, g)) e.Graphic = g;
         e.Screen = screen;
         e.HitRect = hit;
         e.Clip = clip;

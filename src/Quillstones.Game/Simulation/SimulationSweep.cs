@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 
 namespace Quillstones.Game.Simulation;
 
@@ -20,31 +21,72 @@ public static class SimulationSweep
         int count = lastSeed - firstSeed + 1;
         var results = new SimulationResult?[count];
         int nextToHand = 0;
+        // Each job takes the lowest seed nobody has started: the lines come out early and in order,
+        // and the last battles to start are spread over every job instead of queued behind one.
+        int nextToStart = -1;
+        ExceptionDispatchInfo? failure = null;
         var gate = new object();
         var clock = Stopwatch.StartNew();
-        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        int workers = Math.Min(jobs, count);
+        // The first job starts at once and meets every first-time cost on its own; the others
+        // compile meanwhile, then start on a warm process. One job alone compiles only what it calls.
+        Task warm = SimulationWarmUp.CompileInBackground(workers - 1);
+
+        void Work()
         {
-            var options = new SimulationOptions
+            int i;
+            while (Volatile.Read(ref failure) is null && (i = Interlocked.Increment(ref nextToStart)) < count)
             {
-                Mode = template.Mode,
-                Seed = firstSeed + i,
-                MaxRounds = template.MaxRounds,
-                Speed = template.Speed,
-                FrameSeconds = template.FrameSeconds,
-            };
-            SimulationResult result;
-            using (var simulation = new BattleSimulation(options)) result = simulation.Run();
-            lock (gate)
-            {
-                results[i] = result;
-                while (nextToHand < count && results[nextToHand] is { } ready)
+                try
                 {
-                    onResult?.Invoke(ready);
-                    nextToHand++;
+                    SimulationResult result = Play(template, firstSeed + i);
+                    lock (gate)
+                    {
+                        results[i] = result;
+                        while (nextToHand < count && results[nextToHand] is { } ready)
+                        {
+                            onResult?.Invoke(ready);
+                            nextToHand++;
+                        }
+                    }
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(e), null);
                 }
             }
-        });
+        }
+
+        var threads = new Thread[workers - 1];
+        for (int t = 0; t < threads.Length; t++)
+        {
+            threads[t] = new Thread(() =>
+            {
+                // A failed warm-up only costs time; the final wait reports it.
+                try { warm.Wait(); } catch (AggregateException) { }
+                Work();
+            }) { IsBackground = true, Name = "sweep job " + (t + 2) };
+            threads[t].Start();
+        }
+        Work();
+        foreach (Thread thread in threads) thread.Join();
+        warm.Wait();
+        failure?.Throw();
         clock.Stop();
         return new SweepResult(results.Select(r => r!).ToArray(), clock.Elapsed.TotalSeconds);
+    }
+
+    private static SimulationResult Play(SimulationOptions template, int seed)
+    {
+        var options = new SimulationOptions
+        {
+            Mode = template.Mode,
+            Seed = seed,
+            MaxRounds = template.MaxRounds,
+            Speed = template.Speed,
+            FrameSeconds = template.FrameSeconds,
+        };
+        using var simulation = new BattleSimulation(options);
+        return simulation.Run();
     }
 }

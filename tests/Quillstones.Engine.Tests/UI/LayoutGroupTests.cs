@@ -172,6 +172,31 @@ public sealed class LayoutGroupTests
         Assert.Equal(new Rect(910f, 515f, 100f, 50f), ignored.Rect);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void ShowingOrResizingAnObjectAsksForALayoutPassOnlyUnderALayoutGroupAndPlacesItEitherWay(bool grouped, bool resize)
+    {
+        (UiFixture ui, Image panel) = Panel();
+        if (grouped) panel.Owner.AddComponent<VerticalLayoutGroup>().ChildForceExpandHeight = false;
+        RectTransform a = Child(panel, "A"), b = Child(panel, "B");
+        b.Owner.AddComponent<Image>();
+        if (!resize) b.Owner.SetActive(false);
+        ui.Host.Step(2);
+        int passes = ui.Ui.LayoutPassCount;
+
+        if (resize) b.SizeDelta = new Vector2(100f, 80f);
+        else b.Owner.SetActive(true);
+        ui.Host.Step();
+
+        Assert.Equal(grouped, ui.Ui.LayoutPassCount > passes);
+        if (grouped) Assert.Equal(a.Rect.Y - b.Rect.Height, b.Rect.Y, 3);
+        else Assert.Equal(resize ? new Rect(910f, 500f, 100f, 80f) : new Rect(910f, 515f, 100f, 50f), b.Rect);
+        Assert.Same(b.Owner.GetComponent<Image>(), ui.Ui.HitTest(RectTransform.Of(b.Owner).ScreenRect.Center));
+    }
+
     [Fact]
     public void LayoutRunsOnlyWhenSomethingChanged()
     {

@@ -22,6 +22,18 @@ public sealed class SweepTests
         Assert.Equal(SimulationReport.Summary(single.Run(), false, false), Lines(together)[2]);
     }
 
+    [Fact]
+    public void ABattleThatCannotStartEndsTheSweepWithItsOwnError()
+    {
+        var handed = new List<int>();
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() =>
+            SimulationSweep.Run(new SimulationOptions { Speed = 9 }, 1, 6, jobs: 3, battle => handed.Add(battle.Seed)));
+
+        Assert.Contains("speed", error.Message);
+        Assert.Empty(handed);
+    }
+
     [Theory]
     [InlineData(new double[] { 5 }, 50, 5)]
     [InlineData(new double[] { 1, 2, 3, 4 }, 50, 2)]
