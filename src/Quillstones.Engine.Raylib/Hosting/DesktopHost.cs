@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly DrawList _drawList = new();
     private readonly Stopwatch _clock = new();
+    private readonly BackdropLayer _backdrop = new();
     private DrawListRenderer? _renderer;
     private RaylibAudioDevice? _audio;
     private string? _screenshotPath;
@@ -55,6 +56,9 @@ public sealed class DesktopHost : IDisposable
     public FramePhases LastFramePhases { get; private set; }
 
     public DrawListRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>The kept picture of the frames' backdrop (see <see cref="DrawList.BackdropCount"/>).</summary>
+    public BackdropLayer Backdrop => _backdrop;
 
     /// <summary>Null when a display is reachable, else a one-line explanation with the way out.</summary>
     public static string? DisplayProblem()
@@ -168,10 +172,19 @@ public sealed class DesktopHost : IDisposable
         long t3 = Stopwatch.GetTimestamp();
 
         RL.BeginDrawing();
-        // One full-window fill: the clear colour when the area covers the window, else black bars and the area on top.
         bool whole = _area.X == 0 && _area.Y == 0 && _area.W == RL.GetScreenWidth() && _area.H == RL.GetScreenHeight();
-        RL.ClearBackground(whole ? RaylibColors.From(_drawList.ClearColor) : new RColor(0, 0, 0, 255));
-        _renderer!.Render(_drawList, _area.X, _area.Y, _area.W, _area.H, areaCleared: whole);
+        if (_drawList.BackdropCount > 0 && !whole) RL.ClearBackground(new RColor(0, 0, 0, 255));
+        if (_drawList.BackdropCount > 0 && _backdrop.Draw(_renderer!, _drawList, _area.X, _area.Y, _area.W, _area.H))
+        {
+            // The backdrop's opaque quad fills the area: no clear under it.
+            _renderer!.Render(_drawList, _area.X, _area.Y, _area.W, _area.H, areaCleared: true, first: _drawList.BackdropCount);
+        }
+        else
+        {
+            // One full-window fill: the clear colour when the area covers the window, else black bars and the area on top.
+            RL.ClearBackground(whole ? RaylibColors.From(_drawList.ClearColor) : new RColor(0, 0, 0, 255));
+            _renderer!.Render(_drawList, _area.X, _area.Y, _area.W, _area.H, areaCleared: whole);
+        }
         // The batch would be flushed by the swap anyway; flushing here also puts every quad in the screenshot.
         Rlgl.DrawRenderBatchActive();
         long t4 = Stopwatch.GetTimestamp();
@@ -312,6 +325,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        if (IsOpen) _backdrop.Dispose();
         _renderer?.Dispose();
         _renderer = null;
         _audio?.Dispose();

@@ -42,8 +42,12 @@ public sealed class DrawListRenderer : IDisposable
     public int SpriteTextureCount => _sprites.Count;
     public int GlyphCount => _text.GlyphCount;
 
-    /// <summary>Draws the list into the game area whose top-left is at (x, y) of the window; fills the area with the clear colour first unless told it already is.</summary>
-    public void Render(DrawList list, int x, int y, int width, int height, bool areaCleared = false)
+    /// <summary>
+    /// Draws the list's commands from <paramref name="first"/> up to <paramref name="end"/> (-1: all)
+    /// into the game area whose top-left is at (x, y) of the window; fills the area with the clear
+    /// colour first unless told it already is.
+    /// </summary>
+    public void Render(DrawList list, int x, int y, int width, int height, bool areaCleared = false, int first = 0, int end = -1)
     {
         _ox = x;
         _oy = y;
@@ -59,7 +63,8 @@ public sealed class DrawListRenderer : IDisposable
         if (!areaCleared) RL.DrawRectangle(x, y, width, height, RaylibColors.From(list.ClearColor));
         ApplyScissor(_area);
 
-        ReadOnlySpan<DrawCommand> commands = list.Commands;
+        ReadOnlySpan<DrawCommand> all = list.Commands;
+        ReadOnlySpan<DrawCommand> commands = all[first..(end < 0 ? all.Length : end)];
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly DrawCommand c = ref commands[i];
