@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private long _lastTicks;
     private bool _hadFocus;
     private int _appliedFps = -1;
+    private bool _screenKept;
     private (int X, int Y, int W, int H) _area;
 
     public DesktopHost(World world, DesktopOptions? options = null)
@@ -118,6 +119,8 @@ public sealed class DesktopHost : IDisposable
             if (_audio.Available) World.Audio = _audio;
         }
         UpdateArea();
+        // A software GL presents by copying its back buffer, which then still holds the frame.
+        _screenKept = GlInfo.Describe() is string gl && (gl.Contains("llvmpipe", StringComparison.Ordinal) || gl.Contains("softpipe", StringComparison.Ordinal));
         _clock.Start();
         _lastTicks = _clock.ElapsedTicks;
     }
@@ -173,13 +176,7 @@ public sealed class DesktopHost : IDisposable
 
         RL.BeginDrawing();
         bool whole = _area.X == 0 && _area.Y == 0 && _area.W == RL.GetScreenWidth() && _area.H == RL.GetScreenHeight();
-        if (_drawList.BackdropCount > 0 && !whole) RL.ClearBackground(new RColor(0, 0, 0, 255));
-        if (_drawList.BackdropCount > 0 && _backdrop.Draw(_renderer!, _drawList, _area.X, _area.Y, _area.W, _area.H))
-        {
-            // The backdrop's opaque quad fills the area: no clear under it.
-            _renderer!.Render(_drawList, _area.X, _area.Y, _area.W, _area.H, areaCleared: true, first: _drawList.BackdropCount);
-        }
-        else
+        if (_drawList.BackdropCount == 0 || !_backdrop.Draw(_renderer!, _drawList, _area.X, _area.Y, _area.W, _area.H, Fonts!, _screenKept && _screenshotPath is null, clearBars: !whole))
         {
             // One full-window fill: the clear colour when the area covers the window, else black bars and the area on top.
             RL.ClearBackground(whole ? RaylibColors.From(_drawList.ClearColor) : new RColor(0, 0, 0, 255));

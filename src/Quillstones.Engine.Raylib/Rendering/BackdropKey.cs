@@ -55,7 +55,7 @@ internal sealed class BackdropKey
     public void Reset() => _count = -1;
 
     // Field by field: the struct's own Equals would box it on every call.
-    private static bool Same(in DrawCommand a, in DrawCommand b) =>
+    internal static bool Same(in DrawCommand a, in DrawCommand b) =>
         a.Kind == b.Kind && ReferenceEquals(a.Sprite, b.Sprite) && a.Rect.Equals(b.Rect) && a.Color.Equals(b.Color)
         && a.BorderColor.Equals(b.BorderColor) && a.ShadowColor.Equals(b.ShadowColor) && a.BorderWidth.Equals(b.BorderWidth)
         && a.Radius.Equals(b.Radius) && a.Rotation.Equals(b.Rotation) && a.Pivot.Equals(b.Pivot) && a.FontSize.Equals(b.FontSize)

@@ -45,13 +45,14 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>
     /// Draws the list's commands from <paramref name="first"/> up to <paramref name="end"/> (-1: all)
     /// into the game area whose top-left is at (x, y) of the window; fills the area with the clear
-    /// colour first unless told it already is.
+    /// colour first unless told it already is. A <paramref name="clip"/> (area pixels) limits every pixel drawn to it.
     /// </summary>
-    public void Render(DrawList list, int x, int y, int width, int height, bool areaCleared = false, int first = 0, int end = -1)
+    public void Render(DrawList list, int x, int y, int width, int height, bool areaCleared = false, int first = 0, int end = -1, Rect? clip = null)
     {
         _ox = x;
         _oy = y;
         _area = new Rect(0f, 0f, width, height);
+        if (clip is Rect limit) _area = _area.Intersect(limit);
         _clipDepth = 0;
         _sprites.Frame = list;
         if (_atlas.PageCount > MaxAtlasPages)
