@@ -58,9 +58,6 @@ public sealed class DesktopHost : IDisposable
 
     public DrawListRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
-    /// <summary>The kept picture of the frames' backdrop (see <see cref="DrawList.BackdropCount"/>).</summary>
-    public BackdropLayer Backdrop => _backdrop;
-
     /// <summary>Null when a display is reachable, else a one-line explanation with the way out.</summary>
     public static string? DisplayProblem()
     {

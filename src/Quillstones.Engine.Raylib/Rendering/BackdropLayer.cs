@@ -14,7 +14,7 @@ namespace Quillstones.Engine.Raylib;
 /// them, then every command clipped to them. Software GL pays for every pixel of every layer,
 /// and an idle lobby changes only where its slimes hop and its title sways.
 /// </summary>
-public sealed class BackdropLayer : IDisposable
+internal sealed class BackdropLayer : IDisposable
 {
     /// <summary>However little changes, every this many frames one is drawn whole, so nothing can stay stale for long.</summary>
     public const int WholeFrameEvery = 120;
@@ -27,12 +27,6 @@ public sealed class BackdropLayer : IDisposable
     private int _sinceWhole;
     private int _x;
     private int _y;
-
-    /// <summary>Times the backdrop was drawn into its texture (tests and measurements read it).</summary>
-    public int Redraws { get; private set; }
-
-    /// <summary>Frames whose whole area was drawn, not only what changed.</summary>
-    public int WholeFrames { get; private set; }
 
     /// <summary>
     /// Draws the list's frame at (x, y) of the window; <paramref name="screenKept"/>: the back buffer
@@ -52,7 +46,6 @@ public sealed class BackdropLayer : IDisposable
             renderer.Render(list, 0, 0, width, height, areaCleared: false, end: n);
             RL.EndTextureMode();
             _key.Take(list, width, height);
-            Redraws++;
             whole = true;
         }
         var area = new Rect(0f, 0f, width, height);
@@ -60,7 +53,6 @@ public sealed class BackdropLayer : IDisposable
         {
             _regions.Clear();
             _regions.Add(area);
-            WholeFrames++;
             _sinceWhole = 0;
             if (clearBars) RL.ClearBackground(new RColor(0, 0, 0, 255));
         }

@@ -67,8 +67,8 @@ public sealed class SceneSpriteSystem : EngineSystem
         _lastCount = _count;
         Span<Item> items = _items.AsSpan(0, _count);
         // Only a prefix of the frame can be kept as one picture: the backdrop is what sorts first.
-        int backdropBelow = list.Count == 0 && _camera.BackdropBelowLayer is int below ? below : int.MinValue;
-        bool open = backdropBelow != int.MinValue;
+        bool open = list.Count == 0 && _camera.BackdropBelowLayer is not null;
+        int backdropBelow = _camera.BackdropBelowLayer ?? 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref Item it = ref items[i];
