@@ -18,12 +18,14 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly DrawList _drawList = new();
     private readonly Stopwatch _clock = new();
+    private readonly BackdropLayer _backdrop = new();
     private DrawListRenderer? _renderer;
     private RaylibAudioDevice? _audio;
     private string? _screenshotPath;
     private long _lastTicks;
     private bool _hadFocus;
     private int _appliedFps = -1;
+    private bool _screenKept;
     private (int X, int Y, int W, int H) _area;
 
     public DesktopHost(World world, DesktopOptions? options = null)
@@ -114,6 +116,8 @@ public sealed class DesktopHost : IDisposable
             if (_audio.Available) World.Audio = _audio;
         }
         UpdateArea();
+        // A software GL presents by copying its back buffer, which then still holds the frame.
+        _screenKept = GlInfo.Describe() is string gl && (gl.Contains("llvmpipe", StringComparison.Ordinal) || gl.Contains("softpipe", StringComparison.Ordinal));
         _clock.Start();
         _lastTicks = _clock.ElapsedTicks;
     }
@@ -168,10 +172,13 @@ public sealed class DesktopHost : IDisposable
         long t3 = Stopwatch.GetTimestamp();
 
         RL.BeginDrawing();
-        // One full-window fill: the clear colour when the area covers the window, else black bars and the area on top.
         bool whole = _area.X == 0 && _area.Y == 0 && _area.W == RL.GetScreenWidth() && _area.H == RL.GetScreenHeight();
-        RL.ClearBackground(whole ? RaylibColors.From(_drawList.ClearColor) : new RColor(0, 0, 0, 255));
-        _renderer!.Render(_drawList, _area.X, _area.Y, _area.W, _area.H, areaCleared: whole);
+        if (_drawList.BackdropCount == 0 || !_backdrop.Draw(_renderer!, _drawList, _area.X, _area.Y, _area.W, _area.H, Fonts!, _screenKept && _screenshotPath is null, clearBars: !whole))
+        {
+            // One full-window fill: the clear colour when the area covers the window, else black bars and the area on top.
+            RL.ClearBackground(whole ? RaylibColors.From(_drawList.ClearColor) : new RColor(0, 0, 0, 255));
+            _renderer!.Render(_drawList, _area.X, _area.Y, _area.W, _area.H, areaCleared: whole);
+        }
         // The batch would be flushed by the swap anyway; flushing here also puts every quad in the screenshot.
         Rlgl.DrawRenderBatchActive();
         long t4 = Stopwatch.GetTimestamp();
@@ -312,6 +319,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        if (IsOpen) _backdrop.Dispose();
         _renderer?.Dispose();
         _renderer = null;
         _audio?.Dispose();

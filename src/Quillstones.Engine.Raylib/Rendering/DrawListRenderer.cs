@@ -42,12 +42,17 @@ public sealed class DrawListRenderer : IDisposable
     public int SpriteTextureCount => _sprites.Count;
     public int GlyphCount => _text.GlyphCount;
 
-    /// <summary>Draws the list into the game area whose top-left is at (x, y) of the window; fills the area with the clear colour first unless told it already is.</summary>
-    public void Render(DrawList list, int x, int y, int width, int height, bool areaCleared = false)
+    /// <summary>
+    /// Draws the list's commands from <paramref name="first"/> up to <paramref name="end"/> (-1: all)
+    /// into the game area whose top-left is at (x, y) of the window; fills the area with the clear
+    /// colour first unless told it already is. A <paramref name="clip"/> (area pixels) limits every pixel drawn to it.
+    /// </summary>
+    public void Render(DrawList list, int x, int y, int width, int height, bool areaCleared = false, int first = 0, int end = -1, Rect? clip = null)
     {
         _ox = x;
         _oy = y;
         _area = new Rect(0f, 0f, width, height);
+        if (clip is Rect limit) _area = _area.Intersect(limit);
         _clipDepth = 0;
         _sprites.Frame = list;
         if (_atlas.PageCount > MaxAtlasPages)
@@ -59,7 +64,8 @@ public sealed class DrawListRenderer : IDisposable
         if (!areaCleared) RL.DrawRectangle(x, y, width, height, RaylibColors.From(list.ClearColor));
         ApplyScissor(_area);
 
-        ReadOnlySpan<DrawCommand> commands = list.Commands;
+        ReadOnlySpan<DrawCommand> all = list.Commands;
+        ReadOnlySpan<DrawCommand> commands = all[first..(end < 0 ? all.Length : end)];
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly DrawCommand c = ref commands[i];

@@ -20,6 +20,13 @@ public sealed class Camera : Component
     /// <summary>When set, the frame is cleared to this colour.</summary>
     public Color? BackgroundColor { get; set; }
 
+    /// <summary>
+    /// Sprites in sorting layers below this one never move: with the clear colour they are the
+    /// frame's backdrop (<see cref="DrawList.BackdropCount"/>), which a backend may keep as one
+    /// picture. Null: no backdrop.
+    /// </summary>
+    public int? BackdropBelowLayer { get; set; }
+
     /// <summary>The main camera of the current world, or null when none is enabled.</summary>
     public static Camera? Main => World.HasCurrent ? MainOf(World.Current) : null;
 

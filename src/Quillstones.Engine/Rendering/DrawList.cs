@@ -16,12 +16,22 @@ public sealed class DrawList
     /// <summary>Background colour the frame is cleared to.</summary>
     public Color ClearColor { get; set; } = Color.FromBytes(0x2E, 0x3B, 0x2C);
 
+    /// <summary>
+    /// How many of the first commands draw the backdrop: a picture that stays the same as long as
+    /// these commands, the clear colour and the screen size do, so a backend may keep it. 0: none.
+    /// </summary>
+    public int BackdropCount { get; private set; }
+
+    /// <summary>Everything added so far, over the clear colour, is the backdrop.</summary>
+    public void MarkBackdrop() => BackdropCount = Count;
+
     /// <summary>The characters of a text command; they stay valid until the next frame is composed.</summary>
     public ReadOnlyMemory<char> TextAt(int index) => _texts[index];
 
     public void Clear()
     {
         Count = 0;
+        BackdropCount = 0;
         _texts.Clear();
     }
 

@@ -66,12 +66,21 @@ public sealed class SceneSpriteSystem : EngineSystem
         _pass++;
         _lastCount = _count;
         Span<Item> items = _items.AsSpan(0, _count);
+        // Only a prefix of the frame can be kept as one picture: the backdrop is what sorts first.
+        bool open = list.Count == 0 && _camera.BackdropBelowLayer is not null;
+        int backdropBelow = _camera.BackdropBelowLayer ?? 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref Item it = ref items[i];
+            if (open && it.Layer >= backdropBelow)
+            {
+                if (i > 0) list.MarkBackdrop();
+                open = false;
+            }
             list.Sprite(it.Renderer.Sprite!, it.Dest, it.Renderer.Color, it.Rotation, it.Pivot, it.FlipX, it.FlipY);
             it.Renderer = null!;
         }
+        if (open && items.Length > 0) list.MarkBackdrop();
         DrawnCount = _count;
         _camera = null;
     }

@@ -52,6 +52,8 @@ public static class LobbyMeadow
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 5.4f;
         camera.BackgroundColor = Moss;
+        // Moss, grass, path, tiles, tufts and flowers never move: kept as one picture, only the slimes are drawn each frame.
+        camera.BackdropBelowLayer = ArtSorting.TileOverlay;
 
         var root = new SceneObject(world, "Meadow");
         Sprite patch = LobbyArt.GrassPatch;

@@ -47,6 +47,7 @@ public static class LobbyScene
         LobbyMeadow.Build(world);
 
         LobbyManager m = new SceneObject(world, "LobbyManager").AddComponent<LobbyManager>();
+        m.Owner.AddComponent<LobbyIdlePace>();
         Canvas canvas = UiStyle.CreateCanvas("LobbyCanvas", sortOrder: 10, match: 0.5f);
         SceneObject root = canvas.Owner;
 

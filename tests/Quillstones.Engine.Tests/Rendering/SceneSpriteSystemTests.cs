@@ -214,4 +214,25 @@ public sealed class SceneSpriteSystemTests
             Assert.Equal(ReferenceOrder(host.World), DrawnKeys(host.World));
         }
     }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(2, 2)]
+    [InlineData(-5, 0)]
+    [InlineData(9, 3)]
+    public void TheBackdropIsTheSpritesBelowTheCamerasBackdropLayer(int? below, int expected)
+    {
+        var (host, camera) = TestScene.WithCamera();
+        camera.BackdropBelowLayer = below;
+        // Made out of order on purpose: the backdrop follows the drawing order, not the hierarchy.
+        Place("slime", Square("slime"), Vector3.Zero, layer: 5);
+        Place("tile", Square("tile"), Vector3.Zero, layer: 1);
+        Place("grass", Square("grass"), Vector3.Zero, layer: 0);
+        host.Step();
+
+        var list = new DrawList();
+        host.World.Compose(list);
+        Assert.Equal(expected, list.BackdropCount);
+        Assert.Equal(["grass", "tile", "slime"], DrawnKeys(host.World));
+    }
 }
