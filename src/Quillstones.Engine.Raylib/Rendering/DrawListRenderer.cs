@@ -32,6 +32,7 @@ public sealed class DrawListRenderer : IDisposable
     public DrawListRenderer(FontLibrary fonts)
     {
         Fonts = fonts;
+        NativeHeap.KeepFreedMemory();
         _text = new TextRenderer(fonts, _atlas);
         _rounded = new RoundedRectPieces(_atlas);
     }
