@@ -33,6 +33,9 @@ public sealed class DrawListRenderer : IDisposable
     {
         Fonts = fonts;
         NativeHeap.KeepFreedMemory();
+        // Nothing drawn in 2D reads depth; with writes to it off, the frame's clear leaves it alone,
+        // which spares a software GL a masked pass over every pixel of the depth-stencil buffer.
+        Rlgl.DisableDepthMask();
         _text = new TextRenderer(fonts, _atlas);
         _rounded = new RoundedRectPieces(_atlas);
     }
