@@ -230,6 +230,17 @@ public sealed class DrawListRenderer : IDisposable
             if (hasBorder) RL.DrawRectangleLinesEx(new Rectangle(d.X, d.Y, d.Width, d.Height), borderWidth, RaylibColors.From(border));
             return;
         }
+        int pw = (int)MathF.Round(d.Width), ph = (int)MathF.Round(d.Height);
+        int half = hasBorder ? BorderHalfPixels(r, borderWidth) : 0;
+        // Both layers whole or both sliced: a ring cut from different pieces than its fill would not meet it exactly.
+        GlyphEntry shape = default, ring = default;
+        if ((fill.A <= 0f || _rounded.TryGetWhole(pw, ph, rad, 0, out shape)) && (!hasBorder || _rounded.TryGetWhole(pw, ph, rad, half, out ring)))
+        {
+            var to = new Rectangle(d.X, d.Y, d.Width, d.Height);
+            if (fill.A > 0f) RL.DrawTexturePro(_atlas.Page(shape.Page), shape.Source, to, NVector2.Zero, 0f, RaylibColors.From(fill));
+            if (hasBorder) RL.DrawTexturePro(_atlas.Page(ring.Page), ring.Source, to, NVector2.Zero, 0f, RaylibColors.From(border));
+            return;
+        }
         if (fill.A > 0f)
         {
             // Corners beyond the largest piece are drawn from it stretched: huge soft shapes need no exact edge.
@@ -239,13 +250,16 @@ public sealed class DrawListRenderer : IDisposable
         }
         if (hasBorder)
         {
-            int half = Math.Max(1, (int)MathF.Round(MathF.Min(borderWidth, MathF.Min(r.Width, r.Height) * 0.5f) * 2f));
             int pieceRad = Math.Min(rad, MaxCornerPiece);
             GlyphEntry piece = _rounded.Get(pieceRad, half, out int c);
             // A ring's middle is empty: skipping it saves blending a transparent quad over the whole panel.
             NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), rad / (float)pieceRad, RaylibColors.From(border), hollow: true);
         }
     }
+
+    /// <summary>A border's width in half pixels, at most half the shape's smaller side.</summary>
+    private static int BorderHalfPixels(Rect r, float borderWidth) =>
+        Math.Max(1, (int)MathF.Round(MathF.Min(borderWidth, MathF.Min(r.Width, r.Height) * 0.5f) * 2f));
 
     public void Dispose()
     {
