@@ -24,6 +24,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly GlyphAtlas _atlas = new();
     private readonly RoundedRectPieces _rounded;
     private readonly TextRenderer _text;
+    private readonly RasterHandoff _handoff = new();
     private Rect[] _clips = new Rect[16];
     private int _clipDepth;
     private float _ox, _oy;
@@ -62,6 +63,7 @@ public sealed class DrawListRenderer : IDisposable
         }
         if (!areaCleared) RL.DrawRectangle(x, y, width, height, RaylibColors.From(list.ClearColor));
         ApplyScissor(_area);
+        _handoff.Begin(width * (float)height);
 
         ReadOnlySpan<DrawCommand> commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
@@ -71,9 +73,11 @@ public sealed class DrawListRenderer : IDisposable
             {
                 case DrawKind.Sprite:
                     if (c.Sprite is not null && c.Color.A > 0f) DrawSprite(in c);
+                    if (_handoff.Due(c.Rect.Width * c.Rect.Height)) _handoff.Flush();
                     break;
                 case DrawKind.RoundedRect:
                     DrawRounded(c.Rect, c.Radius, c.Color, c.BorderColor, c.BorderWidth);
+                    if (_handoff.Due(c.Rect.Width * c.Rect.Height)) _handoff.Flush();
                     break;
                 case DrawKind.Text:
                     _text.Draw(list.TextAt(c.TextIndex).Span, _ox + c.Rect.X, _oy + c.Rect.Y, c.FontSize, c.Color, c.BorderColor, c.BorderWidth, c.Pivot, c.ShadowColor, c.Face);
