@@ -24,6 +24,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly GlyphAtlas _atlas = new();
     private readonly RoundedRectPieces _rounded;
     private readonly TextRenderer _text;
+    private readonly RasterHandoff _handoff = new();
     private Rect[] _clips = new Rect[16];
     private int _clipDepth;
     private float _ox, _oy;
@@ -32,6 +33,10 @@ public sealed class DrawListRenderer : IDisposable
     public DrawListRenderer(FontLibrary fonts)
     {
         Fonts = fonts;
+        NativeHeap.KeepFreedMemory();
+        // Nothing drawn in 2D reads depth; with writes to it off, the frame's clear leaves it alone,
+        // which spares a software GL a masked pass over every pixel of the depth-stencil buffer.
+        Rlgl.DisableDepthMask();
         _text = new TextRenderer(fonts, _atlas);
         _rounded = new RoundedRectPieces(_atlas);
     }
@@ -63,6 +68,7 @@ public sealed class DrawListRenderer : IDisposable
         }
         if (!areaCleared) RL.DrawRectangle(x, y, width, height, RaylibColors.From(list.ClearColor));
         ApplyScissor(_area);
+        _handoff.Begin(width * (float)height);
 
         ReadOnlySpan<DrawCommand> all = list.Commands;
         ReadOnlySpan<DrawCommand> commands = all[first..(end < 0 ? all.Length : end)];
@@ -73,9 +79,11 @@ public sealed class DrawListRenderer : IDisposable
             {
                 case DrawKind.Sprite:
                     if (c.Sprite is not null && c.Color.A > 0f) DrawSprite(in c);
+                    if (_handoff.Due(c.Rect.Width * c.Rect.Height)) _handoff.Flush();
                     break;
                 case DrawKind.RoundedRect:
                     DrawRounded(c.Rect, c.Radius, c.Color, c.BorderColor, c.BorderWidth);
+                    if (_handoff.Due(c.Rect.Width * c.Rect.Height)) _handoff.Flush();
                     break;
                 case DrawKind.Text:
                     _text.Draw(list.TextAt(c.TextIndex).Span, _ox + c.Rect.X, _oy + c.Rect.Y, c.FontSize, c.Color, c.BorderColor, c.BorderWidth, c.Pivot, c.ShadowColor, c.Face);
@@ -232,6 +240,17 @@ public sealed class DrawListRenderer : IDisposable
             if (hasBorder) RL.DrawRectangleLinesEx(new Rectangle(d.X, d.Y, d.Width, d.Height), borderWidth, RaylibColors.From(border));
             return;
         }
+        int pw = (int)MathF.Round(d.Width), ph = (int)MathF.Round(d.Height);
+        int half = hasBorder ? BorderHalfPixels(r, borderWidth) : 0;
+        // Both layers whole or both sliced: a ring cut from different pieces than its fill would not meet it exactly.
+        GlyphEntry shape = default, ring = default;
+        if ((fill.A <= 0f || _rounded.TryGetWhole(pw, ph, rad, 0, out shape)) && (!hasBorder || _rounded.TryGetWhole(pw, ph, rad, half, out ring)))
+        {
+            var to = new Rectangle(d.X, d.Y, d.Width, d.Height);
+            if (fill.A > 0f) RL.DrawTexturePro(_atlas.Page(shape.Page), shape.Source, to, NVector2.Zero, 0f, RaylibColors.From(fill));
+            if (hasBorder) RL.DrawTexturePro(_atlas.Page(ring.Page), ring.Source, to, NVector2.Zero, 0f, RaylibColors.From(border));
+            return;
+        }
         if (fill.A > 0f)
         {
             // Corners beyond the largest piece are drawn from it stretched: huge soft shapes need no exact edge.
@@ -241,13 +260,16 @@ public sealed class DrawListRenderer : IDisposable
         }
         if (hasBorder)
         {
-            int half = Math.Max(1, (int)MathF.Round(MathF.Min(borderWidth, MathF.Min(r.Width, r.Height) * 0.5f) * 2f));
             int pieceRad = Math.Min(rad, MaxCornerPiece);
             GlyphEntry piece = _rounded.Get(pieceRad, half, out int c);
             // A ring's middle is empty: skipping it saves blending a transparent quad over the whole panel.
             NineSlice(_atlas.Page(piece.Page), piece.Source, d, new Border(c, c, c, c), rad / (float)pieceRad, RaylibColors.From(border), hollow: true);
         }
     }
+
+    /// <summary>A border's width in half pixels, at most half the shape's smaller side.</summary>
+    private static int BorderHalfPixels(Rect r, float borderWidth) =>
+        Math.Max(1, (int)MathF.Round(MathF.Min(borderWidth, MathF.Min(r.Width, r.Height) * 0.5f) * 2f));
 
     public void Dispose()
     {
