@@ -79,11 +79,11 @@ public sealed class DrawListRenderer : IDisposable
             {
                 case DrawKind.Sprite:
                     if (c.Sprite is not null && c.Color.A > 0f) DrawSprite(in c);
-                    if (_handoff.Due(c.Rect.Width * c.Rect.Height)) _handoff.Flush();
+                    if (_handoff.Due(Visible(c.Rect))) _handoff.Flush();
                     break;
                 case DrawKind.RoundedRect:
                     DrawRounded(c.Rect, c.Radius, c.Color, c.BorderColor, c.BorderWidth);
-                    if (_handoff.Due(c.Rect.Width * c.Rect.Height)) _handoff.Flush();
+                    if (_handoff.Due(Visible(c.Rect))) _handoff.Flush();
                     break;
                 case DrawKind.Text:
                     _text.Draw(list.TextAt(c.TextIndex).Span, _ox + c.Rect.X, _oy + c.Rect.Y, c.FontSize, c.Color, c.BorderColor, c.BorderWidth, c.Pivot, c.ShadowColor, c.Face);
@@ -101,6 +101,14 @@ public sealed class DrawListRenderer : IDisposable
             }
         }
         RL.EndScissorMode();
+    }
+
+    // Only what lands inside the area is rasterised: a pass clipped to a small region must not
+    // flush for the off-region pixels of every command it goes through.
+    private float Visible(Rect r)
+    {
+        Rect v = r.Intersect(_area);
+        return v.Width * v.Height;
     }
 
     private void PushClip(Rect rect)
