@@ -156,16 +156,8 @@ internal static class BenchCommand
                 TimeSpan cpu = ProcessorTime();
                 for (int i = 0; i < frames; i++)
                 {
-                    long bytes = GC.GetAllocatedBytesForCurrentThread();
-                    long t0 = Stopwatch.GetTimestamp();
-                    host.Step();
-                    long t1 = Stopwatch.GetTimestamp();
-                    draw.Clear();
-                    world.Compose(draw);
-                    long t2 = Stopwatch.GetTimestamp();
-                    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    samples[c].StepAndCompose(host, draw);
                     battle.AfterFrame();
-                    samples[c].Add(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), 0, 0, bytes);
                 }
                 samples[c].ProcessorTime += ProcessorTime() - cpu;
                 Held(battle, monsters);

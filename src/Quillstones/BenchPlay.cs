@@ -38,15 +38,7 @@ internal static class BenchPlay
             if (bot.HasInput) bot.ApplyNextInput();
             bool measured = Round >= FirstRound;
             if (measured && cpuFrom is null) cpuFrom = ProcessorTime();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            long t1 = Stopwatch.GetTimestamp();
-            draw.Clear();
-            world.Compose(draw);
-            long t2 = Stopwatch.GetTimestamp();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (measured) samples.Add(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), 0, 0, bytes);
+            samples.StepAndCompose(host, draw, measured);
             frame++;
             if (!bot.HasInput && frame % BattleSimulation.ThinkFrames == 0) bot.Act();
         }
@@ -63,6 +55,4 @@ internal static class BenchPlay
         using Process self = Process.GetCurrentProcess();
         return self.TotalProcessorTime;
     }
-
-    private static double Ms(long ticks) => FramePhases.Milliseconds(ticks);
 }

@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using Quillstones.Engine;
+using Quillstones.Engine.Raylib;
+
 namespace Quillstones;
 
 /// <summary>The frames of one case as they are measured, kept in arrays made up front so measuring allocates nothing.</summary>
@@ -24,6 +28,20 @@ public sealed class BenchSamples
         _submit += submitMs;
         _present += presentMs;
         _bytes += bytes;
+    }
+
+    /// <summary>Steps and composes one frame without a window, timing both and weighing what they allocate; the figures are kept when measured.</summary>
+    public void StepAndCompose(HeadlessHost host, DrawList draw, bool measured = true)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        host.Step();
+        long t1 = Stopwatch.GetTimestamp();
+        draw.Clear();
+        host.World.Compose(draw);
+        long t2 = Stopwatch.GetTimestamp();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (measured) Add(FramePhases.Milliseconds(t2 - t0), FramePhases.Milliseconds(t1 - t0), FramePhases.Milliseconds(t2 - t1), 0, 0, bytes);
     }
 
     /// <summary>The process's processor time over the measured frames, set once they are done.</summary>
