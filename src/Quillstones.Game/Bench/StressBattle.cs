@@ -110,10 +110,7 @@ public sealed class StressBattle
 
         ClassicModeManager manager = SceneObject.FindByName("GameManager")?.GetComponent<ClassicModeManager>()
             ?? throw new InvalidOperationException("The battle scene has no GameManager.");
-        // However long the bench runs, the monsters keep walking: the path becomes a loop.
-        WayPoint end = SceneObject.FindByName("WayPoint" + (BattleSceneBuilder.Path.Length - 1))!.GetComponent<WayPoint>()!;
-        end.moveTarget = SceneObject.FindByName("WayPoint0");
-        end.direction = PDirection.Right;
+        LoopThePath();
 
         var battle = new StressBattle(world, options, frameTicks, manager);
         List<TowerObject> towers = NUserInfo.Ins.ingameData.towerObjects;
@@ -126,13 +123,30 @@ public sealed class StressBattle
         }
         else
         {
-            for (int i = 0; i < towers.Count; i++) towers[i].Init(towers[i].slimeInfo!.SlimeUID, 4 + i % 2, Kinds[i % Kinds.Length]);
-            for (int i = towers.Count; i < SlimeCount; i++) manager.OnSpawnTower(4 + i % 2, null, Kinds[i % Kinds.Length], true);
+            FillTheBoard(manager, towers);
             battle.StepUntil(() => manager.gameState == GameState.Play && battle.Walking == monsters, MaxSetUpSeconds);
             if (options.Bullets > 0) battle.Bullets = new StressBullets(manager, options.Bullets);
         }
         battle.StepSeconds(options.FightSeconds);
         return battle;
+    }
+
+    /// <summary>However long a fight is held, the monsters keep walking: the battle scene's path becomes a loop.</summary>
+    public static void LoopThePath()
+    {
+        WayPoint end = SceneObject.FindByName("WayPoint" + (BattleSceneBuilder.Path.Length - 1))?.GetComponent<WayPoint>()
+            ?? throw new InvalidOperationException("The battle scene has no end of its path.");
+        end.moveTarget = SceneObject.FindByName("WayPoint0");
+        end.direction = PDirection.Right;
+    }
+
+    /// <summary>Raises the slimes on the board to levels 4 and 5 of every kind in turn and summons the rest up to <see cref="SlimeCount"/>.</summary>
+    public static void FillTheBoard(ClassicModeManager manager, List<TowerObject> towers)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(towers);
+        for (int i = 0; i < towers.Count; i++) towers[i].Init(towers[i].slimeInfo!.SlimeUID, 4 + i % 2, Kinds[i % Kinds.Length]);
+        for (int i = towers.Count; i < SlimeCount; i++) manager.OnSpawnTower(4 + i % 2, null, Kinds[i % Kinds.Length], true);
     }
 
     /// <summary>What each frame of the bench does besides the world's step: keeps the extra bullets flying.</summary>

@@ -5,6 +5,7 @@ using Quillstones.Game.Battle.Content;
 using Quillstones.Game.Battle.Monsters;
 using Quillstones.Game.Battle.Popups;
 using Quillstones.Game.Battle.Slimes;
+using Quillstones.Game.Bench;
 using Quillstones.Game.Data;
 using Quillstones.Game.Data.Tables;
 using Quillstones.Game.Profile;
@@ -19,7 +20,7 @@ namespace Quillstones.Game.Tests.Battle;
 internal sealed class CrowdedBattle : IDisposable
 {
     public const int MonsterCount = 100;
-    public const int SlimeCount = 18;
+    public const int SlimeCount = StressBattle.SlimeCount;
 
     /// <summary>More numbers than the hits of one number's life put on a monster, made before measuring.</summary>
     public const int NumbersPerMonster = 16;
@@ -37,15 +38,9 @@ internal sealed class CrowdedBattle : IDisposable
             BattlePopupTemplates.Register(lib);
         });
         ClassicModeManager manager = Battle.Manager;
-        // However long the test runs, the monsters keep walking: the path becomes a loop.
-        WayPoint end = SceneObject.FindByName("WayPoint" + (BattleSceneBuilder.Path.Length - 1))!.GetComponent<WayPoint>()!;
-        end.moveTarget = SceneObject.FindByName("WayPoint0");
-        end.direction = PDirection.Right;
-
-        int[] kinds = [1, 2, 3, 101, 102, 103];
-        List<TowerObject> towers = Battle.Data.towerObjects;
-        for (int i = 0; i < towers.Count; i++) towers[i].Init(towers[i].slimeInfo!.SlimeUID, 4 + i % 2, kinds[i % kinds.Length]);
-        for (int i = towers.Count; i < SlimeCount; i++) manager.OnSpawnTower(4 + i % 2, null, kinds[i % kinds.Length], true);
+        // The bench's crowd: a looped path and a board of level-4/5 slimes of every kind.
+        StressBattle.LoopThePath();
+        StressBattle.FillTheBoard(manager, Battle.Data.towerObjects);
         bool started = Battle.StepUntil(() => manager.gameState == GameState.Play && Walking == MonsterCount, 600);
         Assert.True(started, $"the crowd did not gather: {manager.gameState}, round {Battle.Data.Round}, {Walking} walking");
     }
@@ -63,10 +58,10 @@ internal sealed class CrowdedBattle : IDisposable
         tables.overloadMode.MAX_MONSTER_COUNT = 1_000;
         ClassicModeRound classic = tables.ClassicModeRound[0];
         (classic.MonsterCount, classic.Monster1, classic.Monster2, classic.Monster3, classic.Monster4, classic.MoveSpeed, classic.MonsterHP) =
-            (MonsterCount, 25, 25, 25, 25, 0.3f, 2_000_000_000);
+            (MonsterCount, 25, 25, 25, 25, 0.3f, StressBattle.MonsterHealth);
         OverloadModeRound overload = tables.OverloadModeRound[0];
         (overload.MonsterCount, overload.Monster1, overload.Monster2, overload.Monster3, overload.Monster4, overload.MoveSpeed, overload.MonsterHP) =
-            (MonsterCount, 25, 25, 25, 25, 0.3f, 2_000_000_000);
+            (MonsterCount, 25, 25, 25, 25, 0.3f, StressBattle.MonsterHealth);
     }
 
     /// <summary>
@@ -109,21 +104,7 @@ internal sealed class CrowdedBattle : IDisposable
     }
 
     /// <summary>Game seconds a monster of the crowd takes to walk the looped path once.</summary>
-    public double LapSeconds
-    {
-        get
-        {
-            float length = 0f;
-            for (int i = 0; i < BattleSceneBuilder.Path.Length; i++)
-            {
-                Vector3 a = SceneObject.FindByName("WayPoint" + i)!.Position;
-                Vector3 b = SceneObject.FindByName("WayPoint" + ((i + 1) % BattleSceneBuilder.Path.Length))!.Position;
-                length += Vector3.Distance(a, b);
-            }
-            float slowest = Battle.Monsters().Min(m => m.moveSpeed);
-            return length / slowest;
-        }
-    }
+    public double LapSeconds => StressBattle.LoopLength / Battle.Monsters().Min(m => m.moveSpeed);
 
     /// <summary>One frame as the window runs it: the step and the frame's picture.</summary>
     public void Frame()
